@@ -1,0 +1,18 @@
+namespace Brickvale.Engine.Audio;
+
+public sealed class SilentAudioOutput : IAudioOutput
+{
+    public void PlayOneShot(AudioClip clip, float volume) { }
+
+    public void PlayMusic(AudioClip clip, float volume) { }
+
+    public void SetMusicVolume(float volume) { }
+
+    public void PauseMusic() { }
+
+    public void ResumeMusic() { }
+
+    public void StopMusic() { }
+
+    public void Update() { }
+}

@@ -1,0 +1,233 @@
+using System.Numerics;
+using Brickvale.Engine.Platform;
+using Brickvale.Engine.Scene;
+using Brickvale.Engine.UI;
+
+namespace Brickvale.Engine.Input;
+
+/// <summary>
+/// Turns raw pointer events into widget events at step 1 of the frame. The topmost shown raycast target under
+/// the pointer is hit; handlers are looked for on it and then up its parents. Up, drag and end-drag go to the
+/// objects that took the down and the begin-drag; a click needs the up over the object that took the down.
+/// While <see cref="Enabled"/> is off, events are dropped.
+/// </summary>
+public sealed class InputDispatcher
+{
+    /// <summary>Canvas units a pressed pointer travels before a drag begins.</summary>
+    public const float DragThreshold = 10f;
+
+    private readonly World _world;
+    private readonly Queue<RawEvent> _pending = new();
+    private readonly PointerEventData[] _pointers =
+    [
+        new(PointerButton.Left), new(PointerButton.Right), new(PointerButton.Middle),
+    ];
+    private bool _enabled = true;
+
+    internal InputDispatcher(World world) => _world = world;
+
+    /// <summary>Off: pointer events are dropped and any press in progress is forgotten.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            _enabled = value;
+            if (!value)
+            {
+                foreach (var p in _pointers)
+                    Reset(p);
+            }
+        }
+    }
+
+    /// <summary>Raised at step 1 when the back key (Escape) was pressed.</summary>
+    public event Action? BackPressed;
+
+    /// <summary>Last known pointer position in canvas units.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public void Enqueue(PointerAction action, Vector2 canvasPosition, PointerButton button = PointerButton.Left) =>
+        _pending.Enqueue(new RawEvent(action, canvasPosition, button, false));
+
+    public void EnqueueBack() => _pending.Enqueue(new RawEvent(PointerAction.Down, default, PointerButton.Left, true));
+
+    /// <summary>The topmost shown raycast target under a canvas point, or null.</summary>
+    public SceneObject? Raycast(Vector2 canvasPosition)
+    {
+        SceneObject? hit = null;
+        RaycastInto(_world.Root, canvasPosition, ref hit);
+        return hit;
+    }
+
+    internal void DispatchPending()
+    {
+        while (_pending.Count > 0)
+        {
+            var e = _pending.Dequeue();
+            if (e.Back)
+            {
+                if (_enabled)
+                    Invoke(BackPressed);
+                continue;
+            }
+            PointerPosition = e.Position;
+            if (!_enabled)
+                continue;
+            var pointer = _pointers[(int)e.Button];
+            switch (e.Action)
+            {
+                case PointerAction.Down:
+                    Down(pointer, e.Position);
+                    break;
+                case PointerAction.Move:
+                    Move(pointer, e.Position);
+                    break;
+                case PointerAction.Up:
+                    Up(pointer, e.Position);
+                    break;
+            }
+        }
+    }
+
+    private void Down(PointerEventData p, Vector2 position)
+    {
+        if (p.IsPressed)
+            Up(p, position);
+        p.IsPressed = true;
+        p.Position = position;
+        p.PressPosition = position;
+        p.Delta = Vector2.Zero;
+        p.Dragging = false;
+        p.DragObject = null;
+        p.PressedObject = Raycast(position);
+        if (p.PressedObject is { } target)
+            Send<IPointerDownHandler>(target, p, static (h, d) => h.OnPointerDown(d));
+    }
+
+    private void Move(PointerEventData p, Vector2 position)
+    {
+        p.Delta = position - p.Position;
+        p.Position = position;
+        if (!p.IsPressed)
+            return;
+        if (!p.Dragging && Vector2.Distance(position, p.PressPosition) >= DragThreshold && p.PressedObject is { } pressed)
+        {
+            p.Dragging = true;
+            p.DragObject = FindHandlerObject<IDragHandler>(pressed) ?? FindHandlerObject<IBeginDragHandler>(pressed);
+            if (p.DragObject is { } dragTarget)
+                Send<IBeginDragHandler>(dragTarget, p, static (h, d) => h.OnBeginDrag(d));
+        }
+        if (p.Dragging && p.DragObject is { } drag)
+            Send<IDragHandler>(drag, p, static (h, d) => h.OnDrag(d));
+    }
+
+    private void Up(PointerEventData p, Vector2 position)
+    {
+        if (!p.IsPressed)
+            return;
+        if (position != p.Position)
+            Move(p, position);
+        var pressed = p.PressedObject;
+        if (pressed is not null)
+            Send<IPointerUpHandler>(pressed, p, static (h, d) => h.OnPointerUp(d));
+        if (pressed is not null && !p.Dragging)
+        {
+            var clickTarget = FindHandlerObject<IPointerClickHandler>(pressed);
+            var over = Raycast(position);
+            if (clickTarget is not null && over is not null && IsSelfOrDescendant(over, clickTarget))
+                Send<IPointerClickHandler>(clickTarget, p, static (h, d) => h.OnPointerClick(d));
+        }
+        if (p.Dragging && p.DragObject is { } drag)
+            Send<IEndDragHandler>(drag, p, static (h, d) => h.OnEndDrag(d));
+        Reset(p);
+    }
+
+    private static void Reset(PointerEventData p)
+    {
+        p.IsPressed = false;
+        p.Dragging = false;
+        p.PressedObject = null;
+        p.DragObject = null;
+    }
+
+    private static bool IsSelfOrDescendant(SceneObject obj, SceneObject ancestor)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o == ancestor)
+                return true;
+        }
+        return false;
+    }
+
+    private static SceneObject? FindHandlerObject<T>(SceneObject start) where T : class
+    {
+        for (var o = start; o is not null; o = o.Parent)
+        {
+            foreach (var c in o.Components)
+            {
+                if (c is T && c.IsActiveAndEnabled)
+                    return o;
+            }
+        }
+        return null;
+    }
+
+    private static void Send<T>(SceneObject start, PointerEventData data, Action<T, PointerEventData> call) where T : class
+    {
+        var target = FindHandlerObject<T>(start);
+        if (target is null || target.IsDestroyed)
+            return;
+        foreach (var c in target.Components)
+        {
+            if (c is T handler && c.IsActiveAndEnabled)
+            {
+                try
+                {
+                    call(handler, data);
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, $"pointer handler on '{target.Name}' failed");
+                }
+            }
+        }
+    }
+
+    private static void Invoke(Action? handlers)
+    {
+        try
+        {
+            handlers?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "back key handler failed");
+        }
+    }
+
+    private static void RaycastInto(SceneObject obj, Vector2 point, ref SceneObject? hit)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        foreach (var c in obj.Components)
+        {
+            if (c is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false })
+                return;
+        }
+        foreach (var c in obj.Components)
+        {
+            if (c is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } && obj.Transform.Contains(point))
+            {
+                hit = obj;
+                break;
+            }
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            RaycastInto(children[i], point, ref hit);
+    }
+
+    private readonly record struct RawEvent(PointerAction Action, Vector2 Position, PointerButton Button, bool Back);
+}

@@ -1,0 +1,8 @@
+namespace Brickvale.Engine.Input;
+
+public enum PointerAction
+{
+    Down,
+    Move,
+    Up,
+}

@@ -1,0 +1,8 @@
+namespace Brickvale.Engine.Input;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}

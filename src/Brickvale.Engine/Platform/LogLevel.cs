@@ -1,0 +1,9 @@
+namespace Brickvale.Engine.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

@@ -1,0 +1,3 @@
+namespace Brickvale.Engine.Platform;
+
+public sealed record ScheduledNotification(int Id, string Title, string Text, DateTime When);

@@ -1,0 +1,177 @@
+using System.Collections;
+using Brickvale.Engine.Platform;
+using Brickvale.Engine.Timing;
+
+namespace Brickvale.Engine.Scene;
+
+/// <summary>
+/// Behaviour attached to a scene object. Life cycle, in order:
+/// Awake (once, the first time the object is active in a world), OnEnable (every time it is shown),
+/// Start (once, at step 2 of the first frame after it was shown), Update and LateUpdate (every frame while shown),
+/// OnDisable (every time it is hidden), OnDestroy (once).
+/// Hiding or destroying a component cancels its timed sequences; destroying it also cancels its delayed calls.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    private bool _awoken;
+    private bool _shown;
+
+    public SceneObject Owner { get; private set; } = null!;
+
+    public RectTransform Transform => Owner.Transform;
+
+    /// <summary>The world this component lives in; only valid while its object is in one.</summary>
+    public World World => Owner.World ?? throw new InvalidOperationException($"'{Owner.Name}' is not in a world");
+
+    public bool IsDestroyed { get; private set; }
+
+    internal bool Started { get; set; }
+
+    internal bool StartQueued { get; set; }
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            if (value)
+                Activate();
+            else
+                Deactivate();
+        }
+    }
+
+    /// <summary>True between OnEnable and OnDisable.</summary>
+    public bool IsActiveAndEnabled => _shown;
+
+    protected virtual void Awake() { }
+
+    protected virtual void OnEnable() { }
+
+    protected internal virtual void Start() { }
+
+    protected internal virtual void Update() { }
+
+    protected internal virtual void LateUpdate() { }
+
+    protected virtual void OnDisable() { }
+
+    protected virtual void OnDestroy() { }
+
+    /// <summary>Starts a timed sequence owned by this component; it runs up to its first wait at once.</summary>
+    public Sequence StartSequence(IEnumerator routine)
+    {
+        if (!_shown)
+        {
+            Log.Warning($"sequence not started: '{Owner?.Name}' is hidden");
+            return Sequence.Finished;
+        }
+        return World.Sequences.Start(this, routine);
+    }
+
+    public void StopSequence(Sequence? sequence)
+    {
+        if (sequence is not null && sequence.Owner == this)
+            sequence.Stop();
+    }
+
+    public void StopAllSequences()
+    {
+        if (Owner?.World is { } world)
+            world.Sequences.StopAll(this);
+    }
+
+    /// <summary>Calls <paramref name="method"/> once after <paramref name="delay"/> seconds of game time; keyed by the method's name.</summary>
+    public void Invoke(Action method, float delay) => World.Calls.Schedule(this, method, delay, -1);
+
+    /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/> seconds, then every <paramref name="rate"/> seconds.</summary>
+    public void InvokeRepeating(Action method, float delay, float rate) =>
+        World.Calls.Schedule(this, method, delay, rate > 0 ? rate : throw new ArgumentOutOfRangeException(nameof(rate)));
+
+    public bool IsInvoking(string methodName) => Owner?.World?.Calls.IsScheduled(this, methodName) ?? false;
+
+    public bool IsInvoking() => Owner?.World?.Calls.IsScheduled(this, null) ?? false;
+
+    public void CancelInvoke(string methodName) => Owner?.World?.Calls.Cancel(this, methodName);
+
+    public void CancelInvoke() => Owner?.World?.Calls.Cancel(this, null);
+
+    /// <summary>Removes this component from its object at once.</summary>
+    public void DestroyComponent()
+    {
+        if (IsDestroyed)
+            return;
+        DestroyNow();
+        Owner.RemoveComponent(this);
+    }
+
+    /// <summary>A shallow copy used by template cloning; the cloner remaps references afterwards.</summary>
+    internal Component CloneUnbound()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.Owner = null!;
+        copy._awoken = false;
+        copy._shown = false;
+        copy.Started = false;
+        copy.StartQueued = false;
+        copy.IsDestroyed = false;
+        return copy;
+    }
+
+    internal void Bind(SceneObject owner)
+    {
+        if (Owner is not null && Owner != owner)
+            throw new InvalidOperationException("a component belongs to one object");
+        Owner = owner;
+    }
+
+    internal void Activate()
+    {
+        if (IsDestroyed || !Owner.ActiveInHierarchy)
+            return;
+        if (!_awoken)
+        {
+            _awoken = true;
+            Awake();
+            if (IsDestroyed || !Owner.ActiveInHierarchy)
+                return;
+        }
+        if (!_enabled || _shown)
+            return;
+        _shown = true;
+        World.Register(this);
+        OnEnable();
+        if (!Started && _shown)
+            World.QueueStart(this);
+    }
+
+    internal void Deactivate()
+    {
+        if (!_shown)
+            return;
+        _shown = false;
+        var world = World;
+        world.Unregister(this);
+        world.Sequences.StopAll(this);
+        OnDisable();
+    }
+
+    internal void DestroyNow()
+    {
+        if (IsDestroyed)
+            return;
+        var world = Owner.World;
+        if (world is not null)
+        {
+            Deactivate();
+            world.Calls.Cancel(this, null);
+        }
+        IsDestroyed = true;
+        if (_awoken)
+            OnDestroy();
+    }
+}

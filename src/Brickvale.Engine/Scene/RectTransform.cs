@@ -1,0 +1,159 @@
+using System.Numerics;
+
+namespace Brickvale.Engine.Scene;
+
+/// <summary>
+/// 2-D placement of a scene object in canvas units (origin bottom-left, y up).
+/// The local position is the pivot's offset from the parent's rect centre.
+/// </summary>
+public sealed class RectTransform
+{
+    private Vector2 _size = new(100, 100);
+
+    internal RectTransform(SceneObject owner) => Owner = owner;
+
+    public SceneObject Owner { get; }
+
+    public Vector2 LocalPosition { get; set; }
+
+    /// <summary>Extra depth carried for callers that think in three axes; it never affects drawing.</summary>
+    public float Depth { get; set; }
+
+    public Vector2 LocalScale { get; set; } = Vector2.One;
+
+    /// <summary>Rotation in degrees, counter-clockwise; applies to the object's own drawing and its children's offsets.</summary>
+    public float Rotation { get; set; }
+
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    public AnchorMode Anchor { get; set; } = AnchorMode.Center;
+
+    /// <summary>Left, bottom, right, top margins used when <see cref="Anchor"/> is <see cref="AnchorMode.Stretch"/>.</summary>
+    public Vector4 Inset { get; set; }
+
+    /// <summary>The rect's size; for stretched rects it follows the parent.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            if (Anchor == AnchorMode.Center || Owner.Parent is null)
+                return _size;
+            var parent = Owner.Parent.Transform.Size;
+            var inset = Inset;
+            return new Vector2(MathF.Max(0, parent.X - inset.X - inset.Z), MathF.Max(0, parent.Y - inset.Y - inset.W));
+        }
+        set => _size = value;
+    }
+
+    public Vector2 WorldScale
+    {
+        get
+        {
+            var scale = LocalScale;
+            for (var p = Owner.Parent; p is not null; p = p.Parent)
+                scale *= p.Transform.LocalScale;
+            return scale;
+        }
+    }
+
+    /// <summary>World position of the pivot.</summary>
+    public Vector2 Position
+    {
+        get => Owner.Parent is null ? LocalPosition : Owner.Parent.Transform.TransformPoint(LocalOffsetFromParentCentre());
+        set => LocalPosition = Owner.Parent is null ? value : Owner.Parent.Transform.InverseTransformPoint(value) - StretchOffset();
+    }
+
+    public float PositionX
+    {
+        get => Position.X;
+        set => Position = new Vector2(value, Position.Y);
+    }
+
+    public float PositionY
+    {
+        get => Position.Y;
+        set => Position = new Vector2(Position.X, value);
+    }
+
+    /// <summary>World position of the rect's centre.</summary>
+    public Vector2 WorldCenter => TransformPoint(Vector2.Zero);
+
+    /// <summary>Maps a point given relative to this rect's centre, in local units, to world units.</summary>
+    public Vector2 TransformPoint(Vector2 local)
+    {
+        var fromPivot = local + (new Vector2(0.5f, 0.5f) - Pivot) * Size;
+        var point = this;
+        var result = fromPivot;
+        for (var t = point; ; )
+        {
+            result = Rotate(result * t.LocalScale, t.Rotation);
+            var parent = t.Owner.Parent;
+            if (parent is null)
+                return result + t.LocalPosition;
+            result += t.LocalOffsetFromParentCentre();
+            result += (new Vector2(0.5f, 0.5f) - parent.Transform.Pivot) * parent.Transform.Size;
+            t = parent.Transform;
+        }
+    }
+
+    /// <summary>Maps a world point to this rect's local units, relative to its centre.</summary>
+    public Vector2 InverseTransformPoint(Vector2 world)
+    {
+        Vector2 relativeToPivot;
+        if (Owner.Parent is null)
+            relativeToPivot = world - LocalPosition;
+        else
+            relativeToPivot = Owner.Parent.Transform.InverseTransformPoint(world) - LocalOffsetFromParentCentre();
+        var unrotated = Rotate(relativeToPivot, -Rotation);
+        var scale = LocalScale;
+        var local = new Vector2(scale.X == 0 ? 0 : unrotated.X / scale.X, scale.Y == 0 ? 0 : unrotated.Y / scale.Y);
+        return local - (new Vector2(0.5f, 0.5f) - Pivot) * Size;
+    }
+
+    /// <summary>Whether a world point lies inside this rect (rotation ignored, as widgets are upright).</summary>
+    public bool Contains(Vector2 world)
+    {
+        var local = InverseTransformPoint(world);
+        var half = Size * 0.5f;
+        return local.X >= -half.X && local.X <= half.X && local.Y >= -half.Y && local.Y <= half.Y;
+    }
+
+    /// <summary>World-space bounds (min corner and size) of the rect, ignoring rotation.</summary>
+    public (Vector2 Min, Vector2 Size) WorldRect()
+    {
+        var scale = WorldScale;
+        var size = Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        return (WorldCenter - size * 0.5f, size);
+    }
+
+    internal void CopyFrom(RectTransform other)
+    {
+        LocalPosition = other.LocalPosition;
+        Depth = other.Depth;
+        LocalScale = other.LocalScale;
+        Rotation = other.Rotation;
+        Pivot = other.Pivot;
+        Anchor = other.Anchor;
+        Inset = other.Inset;
+        _size = other._size;
+    }
+
+    private Vector2 LocalOffsetFromParentCentre() => LocalPosition + StretchOffset();
+
+    private Vector2 StretchOffset()
+    {
+        if (Anchor != AnchorMode.Stretch)
+            return Vector2.Zero;
+        var inset = Inset;
+        return new Vector2((inset.X - inset.Z) * 0.5f, (inset.Y - inset.W) * 0.5f);
+    }
+
+    private static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        if (degrees == 0)
+            return v;
+        var r = degrees * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(r);
+        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Brickvale.Engine.Audio;
+using Brickvale.Engine.Input;
+using Brickvale.Engine.Platform;
+using Brickvale.Engine.Resources;
+using Brickvale.Engine.Storage;
+using Brickvale.Engine.Timing;
+using Brickvale.Engine.Tweening;
+
+namespace Brickvale.Engine.Scene;
+
+/// <summary>
+/// One loaded scene and its frame loop. Frame order, which callers rely on:
+/// 1 input events; 2 start calls of components shown since the last frame; 3 Update;
+/// 4 due delayed calls, then timed sequences whose wait is over; 5 tweens; 6 LateUpdate;
+/// 7 drawing; 8 end-of-frame waits; 9 deferred destroys.
+/// </summary>
+public sealed class World
+{
+    public static readonly Vector2 ReferenceSize = new(1080, 1920);
+
+    private readonly List<Component> _shown = new();
+    private readonly List<Component> _frameBuffer = new();
+    private readonly List<Component> _pendingStarts = new();
+    private readonly List<Component> _startBuffer = new();
+    private readonly List<SceneObject> _pendingDestroys = new();
+    private readonly List<SceneObject> _destroyBuffer = new();
+    private bool _shownDirty;
+
+    public World(PlatformServices? services = null, string name = "Game")
+    {
+        Name = name;
+        Services = services ?? PlatformServices.CreateDefault();
+        Clock = new GameClock();
+        Sequences = new SequenceRunner(Clock);
+        Calls = new CallScheduler(Clock);
+        Tweens = new TweenEngine();
+        Input = new InputDispatcher(this);
+        Root = new SceneObject("Root");
+        Root.Transform.Size = ReferenceSize;
+        Root.Transform.Pivot = Vector2.Zero;
+        Root.AttachRoot(this);
+    }
+
+    /// <summary>The world the game code addresses by default; set by the host that runs it.</summary>
+    public static World? Current { get; private set; }
+
+    public string Name { get; }
+
+    /// <summary>The root object: a canvas-sized rect whose bottom-left corner is the world origin.</summary>
+    public SceneObject Root { get; }
+
+    public PlatformServices Services { get; }
+
+    public GameClock Clock { get; }
+
+    public SequenceRunner Sequences { get; }
+
+    public CallScheduler Calls { get; }
+
+    public TweenEngine Tweens { get; }
+
+    public InputDispatcher Input { get; }
+
+    public ISettingsStore Settings => Services.Settings;
+
+    public IRandomSource Random => Services.Random;
+
+    public IAudioOutput Audio => Services.Audio;
+
+    public ResourceLibrary Resources => Services.Resources;
+
+    public IDeviceServices Device => Services.Device;
+
+    public void MakeCurrent() => Current = this;
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> unscaled seconds; <paramref name="draw"/> is step 7.</summary>
+    public void Step(float deltaSeconds, Action? draw = null)
+    {
+        Clock.Advance(deltaSeconds);
+        Input.DispatchPending();
+        RunPendingStarts();
+        RunEveryFrame(late: false);
+        Calls.RunDue();
+        Sequences.ResumeDue();
+        Tweens.Advance(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        RunEveryFrame(late: true);
+        draw?.Invoke();
+        Sequences.ResumeEndOfFrame();
+        FlushDestroys();
+    }
+
+    /// <summary>The first component of that type anywhere in the scene, active objects only.</summary>
+    public T? FindComponent<T>() where T : class => Root.GetComponentInChildren<T>();
+
+    /// <summary>A scene object by name anywhere in the scene (depth-first).</summary>
+    public SceneObject? FindObject(string name) => Root.Name == name ? Root : Root.FindDeep(name);
+
+    internal void Register(Component component) => _shown.Add(component);
+
+    internal void Unregister(Component component)
+    {
+        var index = _shown.IndexOf(component);
+        if (index < 0)
+            return;
+        _shown[index] = null!;
+        _shownDirty = true;
+    }
+
+    internal void QueueStart(Component component)
+    {
+        if (component.StartQueued)
+            return;
+        component.StartQueued = true;
+        _pendingStarts.Add(component);
+    }
+
+    internal void QueueDestroy(SceneObject obj) => _pendingDestroys.Add(obj);
+
+    private void RunPendingStarts()
+    {
+        while (_pendingStarts.Count > 0)
+        {
+            _startBuffer.Clear();
+            _startBuffer.AddRange(_pendingStarts);
+            _pendingStarts.Clear();
+            foreach (var component in _startBuffer)
+            {
+                component.StartQueued = false;
+                if (component.Started || !component.IsActiveAndEnabled)
+                    continue;
+                component.Started = true;
+                component.Start();
+            }
+        }
+        _startBuffer.Clear();
+    }
+
+    private void RunEveryFrame(bool late)
+    {
+        CompactShown();
+        _frameBuffer.Clear();
+        _frameBuffer.AddRange(_shown);
+        foreach (var component in _frameBuffer)
+        {
+            // Hidden or not yet started components wait; a start queued this frame runs next frame.
+            if (!component.IsActiveAndEnabled || !component.Started)
+                continue;
+            if (late)
+                component.LateUpdate();
+            else
+                component.Update();
+        }
+        _frameBuffer.Clear();
+    }
+
+    private void CompactShown()
+    {
+        if (!_shownDirty)
+            return;
+        _shown.RemoveAll(static c => c is null);
+        _shownDirty = false;
+    }
+
+    private void FlushDestroys()
+    {
+        if (_pendingDestroys.Count == 0)
+            return;
+        _destroyBuffer.Clear();
+        _destroyBuffer.AddRange(_pendingDestroys);
+        _pendingDestroys.Clear();
+        foreach (var obj in _destroyBuffer)
+            obj.DestroyImmediate();
+        _destroyBuffer.Clear();
+    }
+}

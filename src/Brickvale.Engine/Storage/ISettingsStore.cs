@@ -1,0 +1,27 @@
+namespace Brickvale.Engine.Storage;
+
+/// <summary>
+/// Key-value settings that persist between launches. A key holds one value of one kind; writing another kind
+/// replaces it. Reading a missing key, or a key of another kind, gives the default.
+/// </summary>
+public interface ISettingsStore
+{
+    int GetInt(string key, int defaultValue = 0);
+
+    void SetInt(string key, int value);
+
+    float GetFloat(string key, float defaultValue = 0f);
+
+    void SetFloat(string key, float value);
+
+    string GetString(string key, string defaultValue = "");
+
+    void SetString(string key, string value);
+
+    bool HasKey(string key);
+
+    void DeleteKey(string key);
+
+    /// <summary>Every stored entry, ordered by key.</summary>
+    IReadOnlyList<SettingEntry> Entries();
+}

@@ -1,0 +1,8 @@
+namespace Brickvale.Engine.Storage;
+
+public enum SettingKind
+{
+    Int,
+    Float,
+    String,
+}

@@ -1,0 +1,27 @@
+using Brickvale.Engine.Scene;
+
+namespace Brickvale.Engine.UI;
+
+/// <summary>Fades, locks or lets the pointer through a whole subtree.</summary>
+public sealed class CanvasGroup : Component
+{
+    public float Alpha { get; set; } = 1f;
+
+    public bool Interactable { get; set; } = true;
+
+    public bool BlocksRaycasts { get; set; } = true;
+
+    /// <summary>True unless this object or an ancestor has a shown group that is not interactable.</summary>
+    public static bool IsInteractable(SceneObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            foreach (var c in o.Components)
+            {
+                if (c is CanvasGroup { IsActiveAndEnabled: true, Interactable: false })
+                    return false;
+            }
+        }
+        return true;
+    }
+}

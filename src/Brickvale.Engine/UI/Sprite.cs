@@ -1,0 +1,28 @@
+namespace Brickvale.Engine.UI;
+
+/// <summary>
+/// A picture made by code: its recipe paints a bitmap once, on first use, and the renderer keeps the texture.
+/// <see cref="Border"/> (left, bottom, right, top, in pixels) marks the edges kept unscaled when drawn sliced.
+/// </summary>
+public sealed class Sprite
+{
+    private readonly Func<PixelImage> _recipe;
+    private PixelImage? _image;
+
+    public Sprite(string name, Func<PixelImage> recipe, (int Left, int Bottom, int Right, int Top) border = default)
+    {
+        Name = name;
+        _recipe = recipe;
+        Border = border;
+    }
+
+    public string Name { get; }
+
+    public (int Left, int Bottom, int Right, int Top) Border { get; }
+
+    public bool IsSliced => Border != default;
+
+    public PixelImage Image => _image ??= _recipe();
+
+    public override string ToString() => Name;
+}
