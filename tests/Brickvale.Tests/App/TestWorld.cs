@@ -9,14 +9,14 @@ namespace Brickvale.Tests.App;
 /// <summary>A fresh headless world, made current; tests build what they need under its root.</summary>
 internal static class TestWorld
 {
-    public static HeadlessHost Create(string dataDirectory = "") => new(new World(new PlatformServices
+    public static HeadlessHost Create(string dataDirectory = "", float frameSeconds = HeadlessHost.DefaultFrameSeconds) => new(new World(new PlatformServices
     {
         Settings = new MemorySettingsStore(),
         Random = new SeededRandom(1),
         Audio = new SilentAudioOutput(),
         Resources = new ResourceLibrary(),
         Device = new HeadlessDevice(dataDirectory),
-    }));
+    }), frameSeconds);
 
     public static HeadlessDevice Device(this HeadlessHost host) => (HeadlessDevice)host.World.Device;
 }
