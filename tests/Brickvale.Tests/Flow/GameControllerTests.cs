@@ -86,5 +86,4 @@ public sealed class GameControllerTests
         Assert.Equal(reachable, flow.Controller.isInternetAvailable());
         Assert.False(flow.Controller.LiuhaiMark);
     }
-
 }
