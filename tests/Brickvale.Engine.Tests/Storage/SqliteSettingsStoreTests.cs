@@ -147,7 +147,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Writes_survive_the_writing_process_being_killed()
+    public async Task Writes_survive_the_writing_process_being_killed()
     {
         var dll = typeof(ChildProcess).Assembly.Location;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -160,7 +160,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         using var child = Process.Start(start)!;
         try
         {
-            var line = child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)).GetAwaiter().GetResult();
+            var line = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
             Assert.Equal("written", line);
         }
         finally

@@ -3,8 +3,8 @@ using Brickvale.Engine.Storage;
 namespace Brickvale.Engine.Tests.Support;
 
 /// <summary>
-/// Entry point of this assembly when it is started as a process of its own, so a test can kill a process that
-/// is writing; the test runner itself never calls it.
+/// Entry point of this assembly when it is started as a process of its own: a writer that a test kills, and
+/// the frame allocation measurement. The test runner itself never calls it.
 /// </summary>
 public static class ChildProcess
 {
@@ -24,7 +24,9 @@ public static class ChildProcess
             Thread.Sleep(Timeout.Infinite);
             return 0;
         }
-        Console.Error.WriteLine($"usage: {WriteAndHang} DIR");
+        if (args.Length == 1 && args[0] == FrameAllocationScene.Command)
+            return FrameAllocationScene.Run();
+        Console.Error.WriteLine($"usage: {WriteAndHang} DIR | {FrameAllocationScene.Command}");
         return 2;
     }
 }
