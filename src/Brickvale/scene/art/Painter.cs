@@ -79,8 +79,8 @@ public sealed class Painter
                         var cov = Math.Clamp(0.5f - d, 0, 1);
                         if (cov <= 0 || d < -width)
                             continue;
-                        var gx = shape.Distance(px + 0.5f, py) - shape.Distance(px - 0.5f, py);
-                        var gy = shape.Distance(px, py + 0.5f) - shape.Distance(px, py - 0.5f);
+                        var gx = shape.Distance(px + 0.5f, py) - d;
+                        var gy = shape.Distance(px, py + 0.5f) - d;
                         var gl = MathF.Sqrt(gx * gx + gy * gy);
                         if (gl < 1e-5f)
                             continue;
@@ -172,9 +172,10 @@ public sealed class Painter
                 if (dc - TileReach >= outer)
                     continue;
                 var whole = dc + TileReach <= inner;
-                for (var y = ty; y < Math.Min(ty + Tile, y1); y++)
+                int ey = Math.Min(ty + Tile, y1), ex = Math.Min(tx + Tile, x1);
+                for (var y = ty; y < ey; y++)
                 {
-                    for (var x = tx; x < Math.Min(tx + Tile, x1); x++)
+                    for (var x = tx; x < ex; x++)
                     {
                         float px = x + 0.5f, py = y + 0.5f;
                         var cov = opacity;
@@ -227,12 +228,12 @@ public sealed class Painter
             a = 1;
         }
 
-        var i = (y * Width + x) * 4;
         var keep = 1 - a;
-        _px[i] = r + _px[i] * keep;
-        _px[i + 1] = g + _px[i + 1] * keep;
-        _px[i + 2] = b + _px[i + 2] * keep;
-        _px[i + 3] = a + _px[i + 3] * keep;
+        var q = _px.AsSpan((y * Width + x) * 4, 4);
+        q[0] = r + q[0] * keep;
+        q[1] = g + q[1] * keep;
+        q[2] = b + q[2] * keep;
+        q[3] = a + q[3] * keep;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

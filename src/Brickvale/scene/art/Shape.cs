@@ -164,7 +164,13 @@ public sealed class Shape
     public Shape Union(Shape other)
     {
         var a = this;
-        return new Shape([MethodImpl(Fast)] (x, y) => MathF.Min(a.Distance(x, y), other.Distance(x, y)), Bounds.Union(other.Bounds));
+        var bb = other.Bounds;
+        return new Shape([MethodImpl(Fast)] (x, y) =>
+        {
+            // The distance to a shape's box never exceeds the distance to the shape: skip what cannot be nearer.
+            var da = a.Distance(x, y);
+            return bb.DistanceOutside(x, y) >= da ? da : MathF.Min(da, other.Distance(x, y));
+        }, Bounds.Union(other.Bounds));
     }
 
     public Shape Intersect(Shape other)

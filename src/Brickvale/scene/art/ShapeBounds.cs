@@ -3,6 +3,14 @@ namespace Brickvale.Scenes.Art;
 /// <summary>An axis-aligned box in pixels, y down; painting only visits the pixels inside it.</summary>
 public readonly record struct ShapeBounds(float MinX, float MinY, float MaxX, float MaxY)
 {
+    /// <summary>How far (x, y) lies outside the box; 0 inside it.</summary>
+    public float DistanceOutside(float x, float y)
+    {
+        var dx = MathF.Max(MathF.Max(MinX - x, x - MaxX), 0);
+        var dy = MathF.Max(MathF.Max(MinY - y, y - MaxY), 0);
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
+
     public ShapeBounds Union(ShapeBounds o) =>
         new(MathF.Min(MinX, o.MinX), MathF.Min(MinY, o.MinY), MathF.Max(MaxX, o.MaxX), MathF.Max(MaxY, o.MaxY));
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.UI;
 
@@ -30,6 +31,23 @@ public sealed class SpriteLibrary
         Add(SpriteNames.PetCharged, () => PetArt.Pet(true));
         foreach (var icon in Enum.GetValues<IconKind>())
             Add(SpriteNames.Icon(icon), () => IconArt.Icon(icon));
+        Add(SpriteNames.Panel, PanelArt.Panel, Border(PanelArt.PanelBorder));
+        Add(SpriteNames.PanelFlat, PanelArt.Flat, Border(PanelArt.FlatBorder));
+        AddButtons(SpriteNames.Button, SpriteNames.RoundButton, PanelArt.ButtonGrey);
+        AddButtons(SpriteNames.ButtonGreen, SpriteNames.RoundButtonGreen, PanelArt.ButtonGreen);
+        AddButtons(SpriteNames.ButtonOrange, SpriteNames.RoundButtonOrange, PanelArt.ButtonOrange);
+        AddButtons(SpriteNames.ButtonBlue, SpriteNames.RoundButtonBlue, PanelArt.ButtonBlue);
+        AddButtons(SpriteNames.ButtonRed, SpriteNames.RoundButtonRed, PanelArt.ButtonRed);
+        Add(SpriteNames.BarBack, PanelArt.BarBack, (PanelArt.BarBorder, PanelArt.BarBorder - 1, PanelArt.BarBorder, PanelArt.BarBorder - 1));
+        Add(SpriteNames.BarFill, PanelArt.BarFill, (PanelArt.BarBorder, PanelArt.BarBorder - 1, PanelArt.BarBorder, PanelArt.BarBorder - 1));
+        Add(SpriteNames.Ring, PanelArt.Ring);
+        Add(SpriteNames.Glow, PanelArt.Glow);
+        Add(SpriteNames.Rays, PanelArt.Rays);
+        Add(SpriteNames.Particle, PanelArt.Particle);
+        Add(SpriteNames.Sparkle, PanelArt.Sparkle);
+        Add(SpriteNames.Hand, PanelArt.Hand);
+        Add(SpriteNames.ToggleTrack, PanelArt.ToggleTrack, (24, 23, 24, 23));
+        Add(SpriteNames.ToggleKnob, PanelArt.ToggleKnob);
     }
 
     /// <summary>The library the scene uses, shared so every sprite is painted once per process.</summary>
@@ -49,11 +67,40 @@ public sealed class SpriteLibrary
         return _sprites.TryGetValue(MissingName, out var missing) ? missing : Add(MissingName, MissingImage);
     }
 
+    /// <summary>
+    /// Paints every sprite now, spread over the processor's cores, so that no frame later waits for a recipe.
+    /// Call it once at start-up before the first frame is drawn. Returns how long it took.
+    /// </summary>
+    public TimeSpan PaintAll()
+    {
+        var watch = Stopwatch.StartNew();
+        Parallel.ForEach(_names, name =>
+        {
+            try
+            {
+                _ = _sprites[name].Image;
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"painting sprite '{name}'");
+            }
+        });
+        return watch.Elapsed;
+    }
+
     public Sprite Block(BlockColor color) => Get(SpriteNames.Block(color));
 
     public Sprite Icon(IconKind kind) => Get(SpriteNames.Icon(kind));
 
     private const string MissingName = "missing";
+
+    private static (int, int, int, int) Border(int all) => (all, all, all, all);
+
+    private void AddButtons(string pill, string round, Color color)
+    {
+        Add(pill, () => PanelArt.Button(color), Border(PanelArt.ButtonBorder));
+        Add(round, () => PanelArt.RoundButton(color));
+    }
 
     private Sprite Add(string name, Func<PixelImage> recipe, (int, int, int, int) border = default)
     {

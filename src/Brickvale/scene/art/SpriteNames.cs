@@ -23,6 +23,28 @@ public static class SpriteNames
     public const string Badge = "badge";
     public const string Pet = "pet";
     public const string PetCharged = "pet-charged";
+    public const string Panel = "panel";
+    public const string PanelFlat = "panel-flat";
+    public const string Button = "button";
+    public const string ButtonGreen = "button-green";
+    public const string ButtonOrange = "button-orange";
+    public const string ButtonBlue = "button-blue";
+    public const string ButtonRed = "button-red";
+    public const string RoundButton = "button-round";
+    public const string RoundButtonGreen = "button-round-green";
+    public const string RoundButtonOrange = "button-round-orange";
+    public const string RoundButtonBlue = "button-round-blue";
+    public const string RoundButtonRed = "button-round-red";
+    public const string BarBack = "bar-back";
+    public const string BarFill = "bar-fill";
+    public const string Ring = "ring";
+    public const string Glow = "glow";
+    public const string Rays = "rays";
+    public const string Particle = "particle";
+    public const string Sparkle = "sparkle";
+    public const string Hand = "hand";
+    public const string ToggleTrack = "toggle-track";
+    public const string ToggleKnob = "toggle-knob";
 
     /// <summary>"icon-" and the icon's name in lower case with hyphens: "icon-sound-off".</summary>
     public static string Icon(IconKind kind) => "icon-" + Hyphenate(kind.ToString());
