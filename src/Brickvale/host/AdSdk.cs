@@ -7,7 +7,7 @@ namespace Brickvale.Host;
 /// operations. Arguments are passed through unchanged; answers to the asynchronous ones come back to the
 /// ads manager in a later frame.
 /// </summary>
-public sealed class AdSdk : Singleton<AdSdk>
+public sealed class AdSdk : Singleton<AdSdk>, IRemoteConfigSource
 {
     public int helpCount;
     public int indexCount = 2;

@@ -35,9 +35,8 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     public static event Action<bool>? OnMusicStatusChangedEvent;
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        base.Awake();
         audioSource ??= Owner.GetComponent<AudioSource>();
     }
 

@@ -9,9 +9,8 @@ public sealed class BackgroundMusic : Singleton<BackgroundMusic>
     public AudioClip? BGMusicMain;
     public AudioSource? CurrentAudioSource;
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        base.Awake();
         CurrentAudioSource ??= Owner.GetComponent<AudioSource>();
     }
 

@@ -1,3 +1,4 @@
+using Brickvale.App;
 using Brickvale.Engine.Audio;
 using Brickvale.Engine.Scene;
 using Brickvale.Host;
@@ -18,7 +19,7 @@ public static class HostLayout
     public static HostScene Build(SceneLayers layers)
     {
         var managers = layers.Managers;
-        new SceneObject("HostBridge", managers).AddComponent<AdSdk>();
+        Startup.HostBridge = new SceneObject("HostBridge", managers).AddComponent<AdSdk>();
         new SceneObject("FireBaseStats", managers).AddComponent<FireBaseStats>();
         new SceneObject("HostMessages", managers).AddComponent<HostMessagePump>();
         var ads = new SceneObject(AdsManagerName, managers).AddComponent<AdsManager>();

@@ -21,9 +21,8 @@ public sealed class InputManager : Singleton<InputManager>
 
     public static event Action? OnBackButtonPressedEvent;
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        base.Awake();
         eventSystem ??= World.Input;
         // A new scene starts with input on, whatever the previous one left behind.
         isTouchAvailable = true;

@@ -82,7 +82,15 @@ public sealed class StackManager : Singleton<StackManager>
         return screen;
     }
 
-    public void StartGame() => GameController.Instance.StateMachine.StartMachine();
+    public void StartGame()
+    {
+        if (GameController.Instance.StateMachine is not { } machine)
+        {
+            Log.Warning("android_ no state machine to start a game");
+            return;
+        }
+        machine.StartMachine();
+    }
 
     public void DelayStartGame() => StartSequence(DelayStart());
 
