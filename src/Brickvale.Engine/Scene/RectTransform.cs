@@ -140,12 +140,14 @@ public sealed class RectTransform
 
     private Vector2 LocalOffsetFromParentCentre() => LocalPosition + StretchOffset();
 
+    // Where a stretched rect's pivot sits relative to its parent's centre when its local position is zero.
     private Vector2 StretchOffset()
     {
         if (Anchor != AnchorMode.Stretch)
             return Vector2.Zero;
         var inset = Inset;
-        return new Vector2((inset.X - inset.Z) * 0.5f, (inset.Y - inset.W) * 0.5f);
+        var centre = new Vector2((inset.X - inset.Z) * 0.5f, (inset.Y - inset.W) * 0.5f);
+        return centre + (Pivot - new Vector2(0.5f, 0.5f)) * Size;
     }
 
     private static Vector2 Rotate(Vector2 v, float degrees)
