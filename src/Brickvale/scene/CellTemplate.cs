@@ -31,7 +31,7 @@ public static class CellTemplate
         var counter = counterObject.AddComponent<Text>();
         counter.FontSize = BoardLayout.CounterFontSize;
         counter.Bold = true;
-        counter.Color = BoardLayout.LabelColor;
+        counter.Color = BoardLayout.CounterText;
         counter.Outline = BoardLayout.CounterOutline;
         counter.Overflow = TextOverflow.Overflow;
         counterObject.Transform.LocalPosition = new Vector2(0, -8);

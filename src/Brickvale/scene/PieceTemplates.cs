@@ -82,7 +82,7 @@ public sealed class PieceTemplates
         return pieces;
     }
 
-    private void Fill(ShapeBlockList list, ListEntry[]? entries, string name)
+    private void Fill(ShapeBlockList list, ListEntry?[]? entries, string name)
     {
         foreach (var entry in entries ?? [])
         {
