@@ -1,0 +1,41 @@
+using Brickvale.App;
+using Brickvale.Engine.Scene;
+
+namespace Brickvale.Flow;
+
+/// <summary>The game scene's controller: owns the state machine, holds the mode and answers the input gates.</summary>
+public sealed class GameController : Singleton<GameController>
+{
+    /// <summary>The mode of the game being played or about to start; screens set it before starting the machine.</summary>
+    public static GameMode gameMode = GameMode.CLASSIC;
+
+    /// <summary>The machine; set by the scene.</summary>
+    internal GameStateMachine? stateMachine;
+
+    /// <summary>The top-level canvas the board screen is placed under; set by the scene.</summary>
+    internal SceneObject? UICanvas;
+
+    private bool _liuhaiMark;
+
+    /// <summary>Null only when the scene did not wire a machine; every gate then answers false.</summary>
+    public GameStateMachine? StateMachine => stateMachine;
+
+    /// <summary>The notch-screen layout mark; a desktop window has no notch.</summary>
+    public bool LiuhaiMark => _liuhaiMark;
+
+    protected override void OnAwake() => _setLiuHaiScreen();
+
+    private void _setLiuHaiScreen() => _liuhaiMark = false;
+
+    public bool CanUserOperation() => stateMachine?.HasIdleState() ?? false;
+
+    public bool CanMoveBoard() => stateMachine?.CanDragMove() ?? false;
+
+    public bool CanDoSkill() => CanUserOperation() || (stateMachine?.HasInvaildState() ?? false);
+
+    public bool isInternetAvailable() => World.Device.IsInternetReachable;
+
+    public void QuitGame() => Invoke(QuitGameWithDelay, 0.5f);
+
+    public void QuitGameWithDelay() => World.Device.Quit();
+}

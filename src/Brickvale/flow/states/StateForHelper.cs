@@ -1,0 +1,6 @@
+namespace Brickvale.Flow.States;
+
+/// <summary>One tutorial step.</summary>
+public sealed class StateForHelper : IState
+{
+}

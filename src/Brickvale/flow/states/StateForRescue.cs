@@ -1,0 +1,6 @@
+namespace Brickvale.Flow.States;
+
+/// <summary>A rescue is carried out.</summary>
+public sealed class StateForRescue : IState
+{
+}

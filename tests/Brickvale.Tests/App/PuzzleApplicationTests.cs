@@ -1,0 +1,78 @@
+using Brickvale.App;
+using Brickvale.Engine.Platform;
+
+namespace Brickvale.Tests.App;
+
+public sealed class PuzzleApplicationTests : IDisposable
+{
+    private readonly int[] _saved = Remote();
+
+    public void Dispose()
+    {
+        Startup.HostBridge = null;
+        (PuzzleApplication.showADAddMoney, PuzzleApplication.gameOverAddMoney, PuzzleApplication.rescueMoney,
+            PuzzleApplication.MaxAllowedBlastWatchRescue, PuzzleApplication.Hard_1, PuzzleApplication.Hard_2,
+            PuzzleApplication.Hard_3, PuzzleApplication.Hard_4) =
+            (_saved[0], _saved[1], _saved[2], _saved[3], _saved[4], _saved[5], _saved[6], _saved[7]);
+    }
+
+    private static int[] Remote() => new[]
+    {
+        PuzzleApplication.showADAddMoney, PuzzleApplication.gameOverAddMoney, PuzzleApplication.rescueMoney,
+        PuzzleApplication.MaxAllowedBlastWatchRescue, PuzzleApplication.Hard_1, PuzzleApplication.Hard_2,
+        PuzzleApplication.Hard_3, PuzzleApplication.Hard_4,
+    };
+
+    [Fact]
+    public void Remote_values_override_the_eight_settings_unchecked_and_the_first_five_are_logged()
+    {
+        var host = new ScriptedHost(new Dictionary<string, int>
+        {
+            ["rescueMoney"] = -5,
+            ["Hard_3"] = 0,
+            ["MaxAllowedBlastWatchRescue"] = 2,
+        });
+        var refreshMoney = PuzzleApplication.refreshMoney;
+        using var log = new LogCapture();
+
+        PuzzleApplication.ApplyRemoteConfig(host);
+
+        Assert.Equal(new[] { 200, 100, -5, 2, 5000, 10000, 0, 20000 }, Remote());
+        Assert.Equal(refreshMoney, PuzzleApplication.refreshMoney);
+        Assert.Equal(
+            new[]
+            {
+                ("showADAddMoney", "200"), ("gameOverAddMoney", "100"), ("rescueMoney", "200"),
+                ("MaxAllowedBlastWatchRescue", "0"), ("Hard_1", "5000"), ("Hard_2", "10000"), ("Hard_3", "15000"),
+                ("Hard_4", "20000"),
+                // Second round: the updated values are the defaults now.
+                ("showADAddMoney", "200"), ("gameOverAddMoney", "100"), ("rescueMoney", "-5"),
+                ("MaxAllowedBlastWatchRescue", "2"), ("Hard_1", "5000"),
+            },
+            host.Requests);
+        Assert.Contains(("android_ conif-------------rescueMoney:-5", LogLevel.Info), log.Messages);
+        Assert.Equal(5, log.Messages.Count(m => m.Message.StartsWith("android_ conif-------------")));
+    }
+
+    [Fact]
+    public void Without_a_host_bridge_the_defaults_stay()
+    {
+        Assert.False(Startup.IsStartLoaded());
+
+        PuzzleApplication.ApplyRemoteConfig(Startup.HostBridge);
+
+        Assert.Equal(_saved, Remote());
+    }
+
+    /// <summary>Answers from a table, and the caller's default (as the real host does) for other keys.</summary>
+    private sealed class ScriptedHost(Dictionary<string, int> values) : IRemoteConfigSource
+    {
+        public List<(string, string)> Requests { get; } = new();
+
+        public int getConfigInt(string name, string content)
+        {
+            Requests.Add((name, content));
+            return values.TryGetValue(name, out var value) ? value : int.Parse(content);
+        }
+    }
+}
