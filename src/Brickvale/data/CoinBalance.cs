@@ -1,7 +1,9 @@
 using System.Collections;
 using Brickvale.App;
+using Brickvale.Assists;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
+using Brickvale.Screens;
 
 namespace Brickvale.Data;
 
@@ -34,8 +36,21 @@ public sealed class CoinBalance : Component
         Show(NumberDisplay.Format(coinBalance));
     }
 
-    // The coin fly, the rescue, the refresh purchase and the HUD announce their changes here once they exist.
-    protected override void OnEnable() => Show(NumberDisplay.Format(CurrencyManager.Instance.GetCoinBalance()));
+    protected override void OnEnable()
+    {
+        Show(NumberDisplay.Format(CurrencyManager.Instance.GetCoinBalance()));
+        // The refresh purchase announces its changes here once it exists.
+        CoinsFlay.startAniAction += OnCoinBalanceUpdated;
+        Rescue.coinUpdate += OnCoinBalanceUpdated;
+        GamePlayUI.coinUpdate += OnCoinBalanceUpdated;
+    }
+
+    protected override void OnDisable()
+    {
+        CoinsFlay.startAniAction -= OnCoinBalanceUpdated;
+        Rescue.coinUpdate -= OnCoinBalanceUpdated;
+        GamePlayUI.coinUpdate -= OnCoinBalanceUpdated;
+    }
 
     private void Show(string text)
     {
