@@ -25,13 +25,13 @@ public static class BoardLayout
 
     public static readonly Vector2 BoardCentre = new(0, 130);
 
-    public static readonly Vector2 TopPanelCentre = new(0, 790);
-    public static readonly Vector2 TopPanelSize = new(1000, 200);
-    public static readonly Vector2 ScoreLabelPosition = new(0, -6);
-    public static readonly Vector2 ScoreLabelSize = new(440, 150);
-    public static readonly Vector2 TargetPosition = new(-360, 0);
-    public static readonly Vector2 CoinsPosition = new(360, 0);
-    public static readonly Vector2 BadgeSize = new(260, 96);
+    public static readonly Vector2 TopPanelCentre = new(0, 800);
+    public static readonly Vector2 TopPanelSize = new(1040, 280);
+    public static readonly Vector2 ScoreLabelPosition = new(0, -35);
+    public static readonly Vector2 ScoreLabelSize = new(560, 110);
+    public static readonly Vector2 TargetPosition = new(-215, 75);
+    public static readonly Vector2 CoinsPosition = new(215, 75);
+    public static readonly Vector2 BadgeSize = new(250, 96);
     public static readonly Vector2 BadgeIconSize = new(72, 72);
 
     public static readonly Vector2 TrayCentre = new(0, -640);

@@ -11,7 +11,7 @@ namespace Brickvale.Scenes;
 
 /// <summary>
 /// The board screen as an editor would have laid it out: the top panel with the day's target, the score and
-/// the coins; the framed board with its cell template; the three tray slots; the score popup. It is registered
+/// the coins; the framed board with its cell template; the three tray slots; the score popup; the HUD. It is registered
 /// by resource path together with the cell and every piece template.
 /// </summary>
 public static class BoardScreenTemplate
@@ -36,7 +36,7 @@ public static class BoardScreenTemplate
         return pieces;
     }
 
-    /// <summary>The board screen of one game; the board logic, the spawner and the HUD's controls join it later.</summary>
+    /// <summary>The board screen of one game with its HUD; the board logic and the spawner join it later.</summary>
     public static SceneObject Build(SceneObject cellTemplate, SpriteLibrary sprites, Theme theme)
     {
         var screen = new SceneObject("GamePlay");
@@ -74,6 +74,7 @@ public static class BoardScreenTemplate
         }
 
         score.scoreAnimator = BuildPopup(screen, theme, out score.txtAnimatedText, out score.slogonAnimatedText);
+        HudLayout.Build(screen, sprites, theme);
         return screen;
     }
 

@@ -3,12 +3,13 @@ using Brickvale.Engine.Audio;
 using Brickvale.Engine.Scene;
 using Brickvale.Host;
 using Brickvale.Screens;
+using Brickvale.Scenes.Art;
 
 namespace Brickvale.Scenes;
 
 /// <summary>
 /// The host bridges and the screens' plumbing in the scene: the managers (host bridge, analytics, ads manager
-/// and its message pump, screen stack, input gate, audio, music), the coins popup and the simulated
+/// and its message pump, screen stack, input gate, audio, music), the coins popup, the rescue screen and the simulated
 /// advertisement panels. The scene builder calls <see cref="Build"/> once, after its layers exist.
 /// </summary>
 public static class HostLayout
@@ -35,8 +36,11 @@ public static class HostLayout
         var popup = CoinsPopupLayout.Build(layers.Screens);
         var panels = AdPanelLayout.Build(layers.Overlay);
 
+        var rescue = RescueScreenLayout.Build(layers.Screens, SpriteLibrary.Default, Theme.Dark);
+
         var stack = new SceneObject("StackManager", managers).AddComponent<StackManager>();
         stack.adGameScreen = popup.Owner;
+        stack.recueScreen = rescue.Owner;
 
         return new HostScene { Ads = ads, Stack = stack, Audio = audio, CoinsPopup = popup, AdPanels = panels };
     }

@@ -1,0 +1,390 @@
+using System.Numerics;
+using Brickvale.App.Localization;
+using Brickvale.Assists;
+using Brickvale.Data;
+using Brickvale.Engine.Animation;
+using Brickvale.Engine.Platform;
+using Brickvale.Engine.Scene;
+using Brickvale.Engine.UI;
+using Brickvale.Screens;
+using Brickvale.Scenes.Art;
+using static Brickvale.Scenes.LayoutKit;
+
+namespace Brickvale.Scenes;
+
+/// <summary>
+/// The HUD of the board screen: pause, gift and the clock bar in the top panel; the pet's spot and the box
+/// badge in a bottom strip; the board and the tray gathered into one content that slides; the alert banner,
+/// the ready-go banner with the target, the change-piece hint, the gift's coin badge and the slide markers.
+/// Positions are canvas units from the screen's centre.
+/// </summary>
+public static class HudLayout
+{
+    public const string GAME_CONTENT = "GameContent";
+    public const string TOP_PANEL = "TopPanel";
+    public const string BOTTOM_PANEL = "BottomPanel";
+    public const string PAUSE_BUTTON = "PauseButton";
+    public const string GIFT_BUTTON = "GiftButton";
+    public const string CLOCK = "Clock";
+    public const string ALERT = "Alert";
+    public const string READY_GO = "ReadyGo";
+    public const string SKILL_BUTTON = "PetSpot";
+    public const string BOX_BADGE = "BoxBadge";
+    public const string CHANGE_TIP = "ChangeShapeTip";
+    public const string GOLD_BADGE = "GiftCoins";
+
+    /// <summary>The alert's lines, by the alert's picture: no room, time over, a bomb.</summary>
+    public static readonly string[] AlertTags = ["txt-alert-no-space", "txt-alert-time-over", "txt-alert-bomb"];
+
+    public static readonly Vector2 TopRowPosition = new(0, 75);
+    public static readonly Vector2 RoundButtonSize = new(118, 118);
+    public static readonly Vector2 RoundIconSize = new(64, 64);
+    public const float PauseX = -455;
+    public const float GiftX = 455;
+    public static readonly Vector2 ClockPosition = new(0, -130);
+    public static readonly Vector2 ClockSize = new(820, 60);
+
+    public static readonly Vector2 BottomPanelCentre = new(0, -880);
+    public static readonly Vector2 BottomPanelSize = new(1040, 160);
+    public static readonly Vector2 PetSpotPosition = new(-330, -10);
+    public static readonly Vector2 PetSpotSize = new(340, 150);
+    public static readonly Vector2 PetPosition = new(-90, 0);
+    public static readonly Vector2 PetSize = new(120, 120);
+    public static readonly Vector2 EnergyBarPosition = new(80, -18);
+    public static readonly Vector2 EnergyBarSize = new(160, 28);
+    public static readonly Vector2 BoxBadgePosition = new(150, 5);
+    public static readonly Vector2 BoxBadgeSize = new(130, 130);
+    public static readonly Vector2 RefreshBadgePosition = new(430, 85);
+
+    public static readonly Vector2 BannerPosition = new(0, 130);
+    public static readonly Vector2 ChangeTipPosition = new(0, -425);
+    public static readonly Vector2 GoldBadgePosition = new(250, 560);
+
+    /// <summary>How far off the canvas the panels wait and the content enters and leaves.</summary>
+    public const float TopOutLift = 420;
+    public const float BottomOutDrop = 320;
+    public const float ContentTravel = 1120;
+
+    public static HudParts Build(SceneObject screen, SpriteLibrary sprites, Theme theme)
+    {
+        var hud = screen.AddComponent<GamePlayUI>();
+        var content = GatherContent(screen);
+        var top = screen.Find(TOP_PANEL) ?? Rect(TOP_PANEL, screen, BoardLayout.TopPanelCentre, BoardLayout.TopPanelSize);
+        var bottom = Rect(BOTTOM_PANEL, screen, BottomPanelCentre, BottomPanelSize);
+        hud._topPanel = top;
+        hud._bottomPanel = bottom;
+        hud._gameContent = content;
+
+        var clock = BuildTopPanel(hud, top, sprites, theme);
+        var pet = BuildPetSpot(hud, bottom, sprites, theme);
+        var box = BuildBoxBadge(bottom, sprites, theme);
+        hud.refreshNum = BuildRefreshBadge(bottom, sprites, theme);
+
+        BuildAlert(hud, screen, sprites, theme);
+        BuildReadyGo(hud, screen, sprites, theme);
+        BuildChangeTip(hud, content, sprites, theme);
+        BuildGoldBadge(hud, screen, top, sprites, theme);
+        BuildMarkers(hud, screen, top, bottom);
+
+        // Drawn bottom to top: the content, the panels, then the banners that cover them.
+        content.SetAsFirstSibling();
+        bottom.SetSiblingIndex(1);
+        top.SetSiblingIndex(2);
+
+        return new HudParts
+        {
+            Hud = hud,
+            Clock = clock,
+            GameContent = content,
+            TopPanel = top,
+            BottomPanel = bottom,
+            SkillButton = pet.Button,
+            PetImage = pet.Pet,
+            Halo = pet.Halo,
+            EnergySlider = pet.Energy,
+            SkillBadge = pet.Badge,
+            SkillCount = pet.Count,
+            GiftButton = hud.giftIm!.Owner.GetComponent<Button>()!,
+            BoxBadge = box.Animator,
+            BoxButton = box.Button,
+            BoxCountdown = box.Countdown,
+            BoxFlyTarget = box.Target,
+            BoxFlyTemplate = box.FlyTemplate,
+        };
+    }
+
+    // The board and the tray move as one; put in a stretched holder they keep their places.
+    private static SceneObject GatherContent(SceneObject screen)
+    {
+        var content = GameSceneBuilder.Stretched(GAME_CONTENT, screen);
+        foreach (var name in new[] { "Board", "Tray" })
+        {
+            if (screen.Find(name) is { } part)
+                part.SetParent(content);
+            else
+                Log.Warning($"HUD layout: the board screen has no '{name}'");
+        }
+        return content;
+    }
+
+    private static Timer BuildTopPanel(GamePlayUI hud, SceneObject top, SpriteLibrary sprites, Theme theme)
+    {
+        // Backing plate behind the row, so the score and badges sit on the panel rather than the board's colour.
+        var plate = ThemedImage("Plate", top, new Vector2(0, 20), BoardLayout.TopPanelSize - new Vector2(0, 60),
+            sprites.Get(SpriteNames.PanelFlat), ThemeTags.HudPanel, theme);
+        plate.Owner.SetAsFirstSibling();
+
+        var bar = Rect("TopBar", top, TopRowPosition, new Vector2(BoardLayout.TopPanelSize.X, RoundButtonSize.Y));
+        hud._liuhaiAffectObj = bar;
+        var noNotch = Rect("NoNotchMark", top, TopRowPosition, Vector2.Zero);
+        var notch = Rect("NotchMark", top, TopRowPosition - new Vector2(0, 40), Vector2.Zero);
+        hud._noLiuHaiPos = noNotch;
+        hud._liuHaiPos = notch;
+
+        var pause = IconButton(PAUSE_BUTTON, bar, new Vector2(PauseX, 0), SpriteNames.RoundButtonBlue, IconKind.Pause, sprites);
+        pause.OnClick.AddListener(hud.OnPauseButtonPressed);
+        pause.Owner.SetActive(false);
+        hud._pauseBtnObj = pause.Owner;
+
+        var gift = IconButton(GIFT_BUTTON, bar, new Vector2(GiftX, 0), SpriteNames.RoundButtonOrange, IconKind.Gift, sprites);
+        gift.OnClick.AddListener(hud.OnGiftButtonPressed);
+        hud.giftIm = gift.Owner.GetComponent<Image>();
+        gift.Owner.AddComponent<Animator>().AddClip(HudClips.PopIn());
+        gift.Owner.AddComponent<CanvasGroup>();
+        var videoMark = Picture("VideoMark", gift.Owner, new Vector2(40, -40), new Vector2(54, 54), sprites.Get(SpriteNames.RoundButtonGreen), Color.White);
+        Picture("Icon", videoMark.Owner, Vector2.Zero, new Vector2(30, 30), sprites.Icon(IconKind.Video), Color.White);
+        videoMark.Owner.SetActive(false);
+        hud.giftImVideo = videoMark;
+
+        // The coin badge pulses while gift coins arrive.
+        if (top.FindDeep("Coins")?.Find("Icon") is { } coinIcon)
+            coinIcon.AddComponent<Animator>().AddClip(HudClips.CoinPulse()).AddClip(HudClips.CoinRest());
+
+        return BuildClock(top, sprites, theme);
+    }
+
+    private static Timer BuildClock(SceneObject top, SpriteLibrary sprites, Theme theme)
+    {
+        var clock = Rect(CLOCK, top, ClockPosition, ClockSize);
+        var iconSize = new Vector2(ClockSize.Y + 12, ClockSize.Y + 12);
+        var barWidth = ClockSize.X - iconSize.X - 10;
+        var barCentre = new Vector2((ClockSize.X - barWidth) / 2, 0);
+        ThemedImage("Track", clock, barCentre, new Vector2(barWidth, 34), sprites.Get(SpriteNames.BarBack), ThemeTags.BarBack, theme);
+        var fill = ThemedImage("Fill", clock, barCentre, new Vector2(barWidth - 8, 26), sprites.Get(SpriteNames.BarFill), ThemeTags.BarFill, theme);
+        fill.Fill = ImageFill.Horizontal;
+        var icon = Picture("ClockIcon", clock, new Vector2(-ClockSize.X / 2 + iconSize.X / 2, 0), iconSize, sprites.Icon(IconKind.Clock), theme.Get(ThemeTags.Title));
+        icon.Owner.AddComponent<UIImageColor>().UIColorTag = ThemeTags.Title;
+
+        var timer = clock.AddComponent<Timer>();
+        timer.imageProgress = fill;
+        timer.imageClock = icon;
+        // Only the timed modes show the clock.
+        clock.SetActive(false);
+        return timer;
+    }
+
+    private static (Button Button, Image Pet, SceneObject Halo, Slider Energy, Image Badge, Text Count) BuildPetSpot(
+        GamePlayUI hud, SceneObject bottom, SpriteLibrary sprites, Theme theme)
+    {
+        var spot = Picture(SKILL_BUTTON, bottom, PetSpotPosition, PetSpotSize, null, Color.Clear, catchesPointer: true);
+        var button = spot.Owner.AddComponent<Button>();
+        button.TargetGraphic = null;
+        var group = spot.Owner.AddComponent<CanvasGroup>();
+        // Dim and untouchable until the board first waits for the player.
+        group.Alpha = GamePlayUI.SKILL_DIM_ALPHA;
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        hud._skillBtn = group;
+
+        var halo = ThemedImage("Halo", spot.Owner, PetPosition, PetSize * 2.2f, sprites.Get(SpriteNames.Glow), ThemeTags.Glow, theme).Owner;
+        halo.SetActive(false);
+        var pet = Picture("Pet", spot.Owner, PetPosition, PetSize, sprites.Get(SpriteNames.Pet), Color.White);
+        pet.PreserveAspect = true;
+        button.TargetGraphic = pet;
+
+        var track = ThemedImage("EnergyTrack", spot.Owner, EnergyBarPosition, EnergyBarSize, sprites.Get(SpriteNames.BarBack), ThemeTags.BarBack, theme);
+        var fill = ThemedImage("EnergyFill", track.Owner, Vector2.Zero, EnergyBarSize - new Vector2(6, 6), sprites.Get(SpriteNames.BarFill), ThemeTags.Ring, theme);
+        fill.Fill = ImageFill.Horizontal;
+        var slider = track.Owner.AddComponent<Slider>();
+        slider.FillImage = fill;
+        slider.Value = 0.1f;
+        var caption = LocalizedLabel("EnergyLabel", spot.Owner, EnergyBarPosition + new Vector2(0, 36), new Vector2(EnergyBarSize.X, 36),
+            "txt-pet-energy", 28, ThemeTags.PanelTextDim, theme);
+        caption.Alignment = TextAlign.Left;
+
+        var badge = Picture("SkillBadge", spot.Owner, PetPosition + new Vector2(46, 46), new Vector2(52, 52), sprites.Get(SpriteNames.RoundButtonRed), Color.White);
+        var count = Label("Count", badge.Owner, new Vector2(0, 3), new Vector2(40, 40), string.Empty, 32, Color.White, bold: true);
+        badge.Owner.SetActive(false);
+        return (button, pet, halo, slider, badge, count);
+    }
+
+    private static (Animator Animator, Button Button, Text Countdown, RectTransform Target, SceneObject FlyTemplate) BuildBoxBadge(
+        SceneObject bottom, SpriteLibrary sprites, Theme theme)
+    {
+        var badge = Picture(BOX_BADGE, bottom, BoxBadgePosition, BoxBadgeSize, null, Color.Clear, catchesPointer: true);
+        var button = badge.Owner.AddComponent<Button>();
+        ThemedImage("Glow", badge.Owner, Vector2.Zero, BoxBadgeSize * 1.3f, sprites.Get(SpriteNames.Glow), ThemeTags.Glow, theme);
+        var icon = Picture("Box", badge.Owner, new Vector2(0, 6), BoxBadgeSize * 0.78f, sprites.Get(SpriteNames.Box), Color.White);
+        button.TargetGraphic = icon;
+        var chip = ThemedImage("Chip", badge.Owner, new Vector2(0, -BoxBadgeSize.Y / 2 + 20), new Vector2(86, 44), sprites.Get(SpriteNames.PanelFlat), ThemeTags.Accent, theme);
+        var countdown = ThemedLabel("Time", chip.Owner, Vector2.Zero, new Vector2(76, 38), "15", 32, ThemeTags.AccentText, theme, bold: true);
+        var animator = badge.Owner.AddComponent<Animator>().AddClip(HudClips.BadgeEnter()).AddClip(HudClips.BadgeOut());
+        // Out of sight until a box reaches it.
+        badge.Owner.Transform.LocalScale = Vector2.Zero;
+
+        var fly = Picture("FlyingBox", bottom, BoxBadgePosition, BoxBadgeSize * 0.6f, sprites.Get(SpriteNames.Box), Color.White).Owner;
+        fly.SetActive(false);
+        return (animator, button, countdown, icon.Transform, fly);
+    }
+
+    // "+1" over the refresh button when a refresh is earned.
+    private static Image BuildRefreshBadge(SceneObject bottom, SpriteLibrary sprites, Theme theme)
+    {
+        var badge = ThemedImage("RefreshGain", bottom, RefreshBadgePosition, new Vector2(96, 60), sprites.Get(SpriteNames.PanelFlat), ThemeTags.Success, theme);
+        ThemedLabel("Plus", badge.Owner, Vector2.Zero, new Vector2(84, 52), "+1", 40, ThemeTags.PanelText, theme, bold: true);
+        badge.Owner.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        badge.Owner.AddComponent<Animator>().AddClip(HudClips.RefreshBadgeRise(RefreshBadgePosition));
+        badge.Owner.SetActive(false);
+        return badge;
+    }
+
+    private static void BuildAlert(GamePlayUI hud, SceneObject screen, SpriteLibrary sprites, Theme theme)
+    {
+        var alert = Rect(ALERT, screen, BannerPosition, new Vector2(World.ReferenceSize.X, 240));
+        alert.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        alert.AddComponent<Animator>().AddClip(HudClips.PopIn());
+        alert.AddComponent<AnimateOnShow>().clip = HudClips.Pop;
+        var ribbon = ThemedImage("Ribbon", alert, Vector2.Zero, new Vector2(World.ReferenceSize.X, 200), sprites.Get(SpriteNames.PanelFlat), ThemeTags.Alert, theme);
+        ribbon.Owner.SetAsFirstSibling();
+        var pictureBack = Picture("PictureBack", ribbon.Owner, new Vector2(-360, 0), new Vector2(190, 190), sprites.Get(SpriteNames.Glow), Color.White.WithAlpha(0.35f));
+        var picture = Picture("Picture", pictureBack.Owner, Vector2.Zero, new Vector2(140, 140), sprites.Get(SpriteNames.BlockGrey), Color.White);
+        picture.PreserveAspect = true;
+        var text = ThemedLabel("Text", ribbon.Owner, new Vector2(90, 0), new Vector2(660, 150), string.Empty, 70, ThemeTags.AlertText, theme, bold: true);
+        text.Shadow = BoardLayout.LabelShadow;
+        hud.alertWindow = alert;
+        hud.sprAlert = picture;
+        hud.txtAlertText = text;
+        hud.sprAlertBase = [sprites.Get(SpriteNames.BlockGrey), sprites.Icon(IconKind.Clock), sprites.Get(SpriteNames.Bomb)];
+        hud.alertTextTags = AlertTags;
+        alert.SetActive(false);
+    }
+
+    private static void BuildReadyGo(GamePlayUI hud, SceneObject screen, SpriteLibrary sprites, Theme theme)
+    {
+        var banner = Rect(READY_GO, screen, BannerPosition, new Vector2(900, 480));
+        banner.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        var window = ThemedImage("Window", banner, Vector2.Zero, new Vector2(860, 440), sprites.Get(SpriteNames.Panel), ThemeTags.Panel, theme).Owner;
+        var ready = LocalizedLabel("Ready", window, new Vector2(0, 80), new Vector2(760, 170), "txt-ready", 130, ThemeTags.Title, theme, bold: true);
+        ready.Shadow = BoardLayout.LabelShadow;
+        var go = LocalizedLabel("Go", window, new Vector2(0, 80), new Vector2(760, 190), "txt-go", 160, ThemeTags.Success, theme, bold: true);
+        go.Outline = BoardLayout.LabelShadow;
+        go.Owner.SetActive(false);
+        var line = ThemedImage("TargetLine", window, new Vector2(0, -110), new Vector2(620, 120), sprites.Get(SpriteNames.PanelFlat), ThemeTags.BarBack, theme).Owner;
+        Picture("Cup", line, new Vector2(-240, 4), new Vector2(96, 96), sprites.Get(SpriteNames.CupGold), Color.White);
+        var caption = LocalizedLabel("Caption", line, new Vector2(-70, 0), new Vector2(220, 80), "txt-target", 46, ThemeTags.PanelTextDim, theme);
+        caption.Alignment = TextAlign.Left;
+        var target = ThemedLabel("Target", line, new Vector2(160, 0), new Vector2(260, 96), "2000", 76, ThemeTags.BestScore, theme, bold: true);
+        target.Alignment = TextAlign.Right;
+        target.Shadow = BoardLayout.LabelShadow;
+        banner.AddComponent<Animator>().AddClip(HudClips.ReadyGo());
+        banner.AddComponent<AnimateOnShow>().clip = HudClips.Show;
+        hud._readyGo = banner;
+        hud._readyGoTargetText = target;
+        banner.SetActive(false);
+    }
+
+    private static void BuildChangeTip(GamePlayUI hud, SceneObject content, SpriteLibrary sprites, Theme theme)
+    {
+        var tip = Rect(CHANGE_TIP, content, Vector2.Zero, World.ReferenceSize);
+        var bubble = ThemedImage("Bubble", tip, ChangeTipPosition, new Vector2(960, 104), sprites.Get(SpriteNames.PanelFlat), ThemeTags.Accent, theme);
+        bubble.RaycastTarget = true;
+        bubble.Owner.AddComponent<CanvasGroup>();
+        bubble.Owner.AddComponent<Animator>().AddClip(HudClips.PopIn());
+        bubble.Owner.AddComponent<AnimateOnShow>().clip = HudClips.Pop;
+        Picture("Video", bubble.Owner, new Vector2(-420, 0), new Vector2(64, 64), sprites.Icon(IconKind.Video), theme.Get(ThemeTags.AccentText));
+        var text = LocalizedLabel("Text", bubble.Owner, new Vector2(-10, 0), new Vector2(740, 84), "txt-change-shape-tip", 40, ThemeTags.AccentText, theme, bold: true);
+        text.Alignment = TextAlign.Left;
+        var close = IconButton("Close", bubble.Owner, new Vector2(420, 0), SpriteNames.RoundButtonRed, IconKind.Close, sprites, 0.62f);
+        close.OnClick.AddListener(hud.OnHideTipForChangeShape);
+
+        // A hand under each slot, pointing at the slot's change-piece button.
+        var trayY = BoardLayout.TrayCentre.Y;
+        var hints = new SceneObject[3];
+        for (var i = 0; i < hints.Length; i++)
+        {
+            var rest = new Vector2((i - 1) * BoardLayout.TraySlotSpacing + 95, trayY - 190);
+            var hand = Picture($"Hint{i}", tip, rest, new Vector2(110, 110), sprites.Get(SpriteNames.Hand), Color.White);
+            hand.Owner.AddComponent<Animator>().AddClip(HudClips.BobLoop(rest, new Vector2(-22, 22)));
+            hand.Owner.AddComponent<AnimateOnShow>().clip = HudClips.Bob;
+            hand.Owner.SetActive(false);
+            hints[i] = hand.Owner;
+        }
+        hud._tipChangeShape = tip;
+        hud._tipChangeShapeHints = hints;
+        tip.SetActive(false);
+    }
+
+    private static void BuildGoldBadge(GamePlayUI hud, SceneObject screen, SceneObject top, SpriteLibrary sprites, Theme theme)
+    {
+        var badge = ThemedImage(GOLD_BADGE, screen, GoldBadgePosition, new Vector2(260, 110), sprites.Get(SpriteNames.PanelFlat), ThemeTags.Panel, theme).Owner;
+        badge.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        badge.AddComponent<Animator>().AddClip(HudClips.PopIn());
+        badge.AddComponent<AnimateOnShow>().clip = HudClips.Pop;
+        Picture("Coin", badge, new Vector2(-75, 0), new Vector2(80, 80), sprites.Get(SpriteNames.Coin), Color.White);
+        var amount = ThemedLabel("Amount", badge, new Vector2(40, 0), new Vector2(150, 90), "+0", 60, ThemeTags.Coin, theme, bold: true);
+        amount.Shadow = BoardLayout.LabelShadow;
+        hud.goldDui = badge;
+        hud.goldTx = amount;
+
+        // The coins fly above everything, from the badge to the coin counter of the top panel.
+        var coins = GameSceneBuilder.Stretched("FlyingCoins", screen);
+        var coin = Picture("Coin", coins, GoldBadgePosition + new Vector2(-75, 0), new Vector2(72, 72), sprites.Get(SpriteNames.Coin), Color.White).Owner;
+        coin.SetActive(false);
+        var fly = badge.AddComponent<CoinsFlay>();
+        fly.coin = coin;
+        fly.coinParent = coins;
+        var coinIcon = top.FindDeep("Coins")?.Find("Icon");
+        fly.endPoint = coinIcon?.Transform;
+        fly.topCoinAni = coinIcon?.GetComponent<Animator>();
+        badge.SetActive(false);
+    }
+
+    private static void BuildMarkers(GamePlayUI hud, SceneObject screen, SceneObject top, SceneObject bottom)
+    {
+        var topPosition = top.Transform.LocalPosition;
+        var bottomPosition = bottom.Transform.LocalPosition;
+        hud._topOutPosMark = Rect("TopOutMark", screen, topPosition + new Vector2(0, TopOutLift), Vector2.Zero);
+        hud._bottomOutPosMark = Rect("BottomOutMark", screen, bottomPosition - new Vector2(0, BottomOutDrop), Vector2.Zero);
+        hud._contentEnterPosMark = Rect("ContentEnterMark", screen, new Vector2(ContentTravel, 0), Vector2.Zero);
+        hud._contentLeavePosMark = Rect("ContentLeaveMark", screen, new Vector2(-ContentTravel, 0), Vector2.Zero);
+    }
+
+    internal static Button IconButton(string name, SceneObject parent, Vector2 position, string face, IconKind icon, SpriteLibrary sprites, float scale = 1f)
+    {
+        var button = Button(name, parent, position, RoundButtonSize * scale, sprites.Get(face), Color.White);
+        Picture("Icon", button.Owner, new Vector2(0, 3 * scale), RoundIconSize * scale, sprites.Icon(icon), Color.White);
+        return button;
+    }
+
+    /// <summary>An image tinted by a theme tag, coloured already for the theme the template is built with.</summary>
+    internal static Image ThemedImage(string name, SceneObject parent, Vector2 position, Vector2 size, Sprite sprite, string colorTag, Theme theme)
+    {
+        var image = StartScreenLayout.ThemedPicture(name, parent, position, size, sprite, colorTag);
+        image.Color = theme.Get(colorTag);
+        return image;
+    }
+
+    internal static Text ThemedLabel(string name, SceneObject parent, Vector2 position, Vector2 size, string content, float fontSize, string colorTag, Theme theme, bool bold = false)
+    {
+        var text = Label(name, parent, position, size, content, fontSize, theme.Get(colorTag), bold);
+        text.Owner.AddComponent<UIFontColor>().UIColorTag = colorTag;
+        return text;
+    }
+
+    internal static Text LocalizedLabel(string name, SceneObject parent, Vector2 position, Vector2 size, string tag, float fontSize, string colorTag, Theme theme, bool bold = false)
+    {
+        var text = StartScreenLayout.LocalizedLabel(name, parent, position, size, tag, fontSize, colorTag, bold);
+        text.Color = theme.Get(colorTag);
+        return text;
+    }
+}
