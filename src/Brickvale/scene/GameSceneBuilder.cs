@@ -1,4 +1,5 @@
 using Brickvale.App.Localization;
+using Brickvale.Flow;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
 using Brickvale.Scenes.Art;
@@ -30,7 +31,13 @@ public static class GameSceneBuilder
             Overlay = Stretched("Overlay", canvas),
             Managers = new SceneObject("Managers"),
         };
+        BoardScreenTemplate.Register(world.Resources);
+        var controller = new SceneObject("GameController", layers.Managers).AddComponent<GameController>();
+        controller.stateMachine = GameStateMachine.BuildStates(controller.Owner);
+        controller.UICanvas = layers.Screens;
+        // The start screen goes first so that popups and the board screen draw above it.
         StartScreenLayout.Build(layers.Screens, SpriteLibrary.Default);
+        HostLayout.Build(layers);
         layers.Managers.SetParent(world.Root);
         canvas.SetParent(world.Root);
         return layers;
