@@ -12,7 +12,7 @@ namespace Brickvale.Scenes;
 /// </summary>
 public static class GameSceneBuilder
 {
-    public static SceneLayers Build(World world)
+    public static GameScene Build(World world)
     {
         world.MakeCurrent();
         // Built outside the world and attached at the end, as a loaded scene would be: every component
@@ -37,10 +37,10 @@ public static class GameSceneBuilder
         controller.UICanvas = layers.Screens;
         // The start screen goes first so that popups and the board screen draw above it.
         StartScreenLayout.Build(layers.Screens, SpriteLibrary.Default);
-        HostLayout.Build(layers);
+        var host = HostLayout.Build(layers);
         layers.Managers.SetParent(world.Root);
         canvas.SetParent(world.Root);
-        return layers;
+        return new GameScene { Layers = layers, Controller = controller, Machine = controller.stateMachine, Host = host };
     }
 
     /// <summary>An object that fills its parent.</summary>
