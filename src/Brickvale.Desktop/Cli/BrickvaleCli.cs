@@ -30,6 +30,8 @@ public static class BrickvaleCli
             error.WriteLine($"brickvale: {MostTelling(result.Errors).Message} (usage: {Usage(result.CommandResult.Command)}; see --help)");
             return UsageError;
         }
+        // The log reaches stderr for every command: a damaged database is reported by the settings command too.
+        using var log = ConsoleLog.Attach(error, result.GetValue(context.Verbose));
         try
         {
             return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });

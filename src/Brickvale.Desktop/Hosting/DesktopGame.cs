@@ -13,7 +13,6 @@ public static class DesktopGame
 {
     public static int Play(PlayOptions options, TextWriter output, TextWriter error, Func<string, ISettingsStore> openStore)
     {
-        using var log = ConsoleLog.Attach(error, options.Verbose);
         var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
         var store = openStore(dataDirectory);
         try
