@@ -33,6 +33,7 @@ public static class DesktopGame
                 RenderCheckScene.Build(world);
             else
                 GameSceneBuilder.Build(world);
+            // window.OnSuspend is where the game's save goes: it runs on close, on quit and when the window loses focus.
             if (options.MeasureFrames > 0)
                 return FrameMeasurement.Run(window, world, options.MeasureFrames, output);
             return window.Run(world, options.Frames, options.ScreenshotPath, error);

@@ -105,6 +105,21 @@ public class WindowRunTests
             $"button under the mouse is {pixels[(int)target.X, (int)target.Y]}, expected the pressed tint {pressed}");
     }
 
+    [LinuxFact]
+    public void WithoutADisplayTheGameSaysSoInOneLine()
+    {
+        using var dir = new TempDirectory();
+
+        var run = GameProcess.Run(GameProcess.Executable(), Timeout, start =>
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }, "--data-dir", dir.Path, "--frames", "1");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal("brickvale: cannot open a window: no display (DISPLAY is not set)", run.Error.Trim());
+    }
+
     private static Color Shade(string hex, float shade)
     {
         var c = Brickvale.Engine.UI.Color.FromHex(hex);

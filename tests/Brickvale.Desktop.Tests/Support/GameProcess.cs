@@ -9,9 +9,12 @@ public static class GameProcess
         Run(Executable(), timeout, args);
 
     /// <summary>Runs a program to its end; it is killed, and the test fails, when it outlasts <paramref name="timeout"/>.</summary>
-    public static (int ExitCode, string Output, string Error) Run(string program, TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string Output, string Error) Run(string program, TimeSpan timeout, params string[] args) =>
+        Run(program, timeout, null, args);
+
+    public static (int ExitCode, string Output, string Error) Run(string program, TimeSpan timeout, Action<ProcessStartInfo>? configure, params string[] args)
     {
-        using var process = Start(program, args);
+        using var process = Start(program, configure, args);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
@@ -22,7 +25,9 @@ public static class GameProcess
         return (process.ExitCode, output.Result, error.Result);
     }
 
-    public static Process Start(string program, params string[] args)
+    public static Process Start(string program, params string[] args) => Start(program, null, args);
+
+    public static Process Start(string program, Action<ProcessStartInfo>? configure, params string[] args)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -32,6 +37,7 @@ public static class GameProcess
         };
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
+        configure?.Invoke(start);
         return Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start");
     }
 
