@@ -1,9 +1,11 @@
 using System.Numerics;
+using Brickvale.App;
 using Brickvale.Engine.Audio;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Resources;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.Storage;
+using Brickvale.Flow;
 using Brickvale.Host;
 using Brickvale.Scenes;
 
@@ -34,8 +36,10 @@ internal sealed class HostTestScene : IDisposable
         Activity = new ScriptedHostActivity(HostLayout.AdsManagerName);
         HostActivity.Current = Activity;
         Log.MessageReceived += OnLog;
-        Layers = GameSceneBuilder.Build(World);
-        Scene = HostLayout.Build(Layers);
+        var scene = GameSceneBuilder.Build(World);
+        Layers = scene.Layers;
+        Scene = scene.Host;
+        Machine = scene.Machine;
         Host.Step();
     }
 
@@ -52,6 +56,8 @@ internal sealed class HostTestScene : IDisposable
     public HeadlessDevice Device { get; }
 
     public SceneLayers Layers { get; }
+
+    public GameStateMachine Machine { get; }
 
     public HostScene Scene { get; }
 
@@ -73,6 +79,7 @@ internal sealed class HostTestScene : IDisposable
         Log.MessageReceived -= OnLog;
         World.Root.DestroyImmediate();
         HostActivity.Current = null;
+        Startup.HostBridge = null;
         HostMessages.Clear();
     }
 
