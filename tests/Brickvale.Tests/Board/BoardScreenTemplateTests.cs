@@ -23,16 +23,23 @@ public sealed class BoardScreenTemplateTests
         Device = new HeadlessDevice(),
     }));
 
+    private readonly SceneObject _screens;
     private readonly PieceTemplates _pieces;
 
-    public BoardScreenTemplateTests() => _pieces = BoardScreenTemplate.Register(_host.World.Resources);
+    // Only the canvas: the whole scene would start its own game on the first frame.
+    public BoardScreenTemplateTests()
+    {
+        var canvas = GameSceneBuilder.Stretched("Canvas", _host.World.Root);
+        canvas.AddComponent<Canvas>();
+        _screens = GameSceneBuilder.Stretched("Screens", canvas);
+        _pieces = BoardScreenTemplate.Register(_host.World.Resources);
+    }
 
     /// <summary>The screen made from its registered template in the scene, with stand-ins for the board logic, spawner and clock.</summary>
     private SceneObject OpenScreen()
     {
-        var layers = GameSceneBuilder.Build(_host.World);
         var template = _host.World.Resources.LoadTemplate(BoardScreenTemplate.GAME_PLAY_PATH)!;
-        var screen = SceneObject.Instantiate(template, layers.Screens);
+        var screen = SceneObject.Instantiate(template, _screens);
         screen.AddComponent<BoardFixture.FakeBoardLogic>();
         screen.AddComponent<BoardFixture.FakeTray>().ActiveShapeBlockModule = _pieces.Easy;
         screen.AddComponent<BoardFixture.FakeClock>();
