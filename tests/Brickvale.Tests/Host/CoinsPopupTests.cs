@@ -47,13 +47,15 @@ public sealed class CoinsPopupTests : IDisposable
     public void Watching_the_video_to_the_end_pays_once_dims_the_button_and_sprays_the_coins()
     {
         PuzzleApplication.showADAddMoney = 250;
-        var before = CurrencyManager.Instance.Balance;
+        var before = CurrencyManager.Instance.GetCoinBalance();
         var arrived = 0;
         void OnArrive() => arrived++;
         CoinsFlay.startAniAction += OnArrive;
         try
         {
             Open();
+            var balance = Find("CoinCounter/Balance").GetComponent<Text>()!;
+            Assert.Equal(before.ToString(), balance.Content);
             Assert.Equal("x 250", Popup.txtCoinReward!.Content);
             Assert.True(Watch.IsClickable);
 
@@ -61,7 +63,7 @@ public sealed class CoinsPopupTests : IDisposable
             Assert.Contains("click", _scene.Audio.OneShots.Select(o => o.Clip));
             _scene.Host.Step();
 
-            Assert.Equal(before + 250, CurrencyManager.Instance.Balance);
+            Assert.Equal(before + 250, CurrencyManager.Instance.GetCoinBalance());
             Assert.False(Watch.Interactable);
             Assert.Equal(0.3f, Watch.Owner.GetComponent<CanvasGroup>()!.Alpha);
             _scene.Host.RunSeconds(0.3f);
@@ -70,7 +72,8 @@ public sealed class CoinsPopupTests : IDisposable
             Assert.Equal(1, arrived);
             _scene.Host.RunSeconds(1.5f);
             Assert.Equal(0, VisibleCoins());
-            Assert.Equal(before + 250, CurrencyManager.Instance.Balance);
+            Assert.Equal((before + 250).ToString(), balance.Content);
+            Assert.Equal(before + 250, CurrencyManager.Instance.GetCoinBalance());
         }
         finally
         {
@@ -101,7 +104,7 @@ public sealed class CoinsPopupTests : IDisposable
         void OnClosed() => closed++;
         GameAD.closeGameAD += OnClosed;
         _scene.Activity.VideoAnswer = null;
-        var before = CurrencyManager.Instance.Balance;
+        var before = CurrencyManager.Instance.GetCoinBalance();
         try
         {
             Open();
@@ -122,7 +125,7 @@ public sealed class CoinsPopupTests : IDisposable
         Assert.Equal("coins弹窗_关闭|coins弹窗_关闭|", _scene.TakeEvents()[^1]);
 
         AdsManager._AM!.isShowVideoSucceed("100,yes");
-        Assert.Equal(before + 200, CurrencyManager.Instance.Balance);
+        Assert.Equal(before + 200, CurrencyManager.Instance.GetCoinBalance());
     }
 
     [Fact]
