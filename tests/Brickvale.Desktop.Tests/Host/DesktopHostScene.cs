@@ -40,8 +40,9 @@ internal sealed class DesktopHostScene : IDisposable
             Device = Device,
         });
         Host = new HeadlessHost(World);
-        Layers = GameSceneBuilder.Build(World);
-        Scene = HostLayout.Build(Layers);
+        var scene = GameSceneBuilder.Build(World);
+        Layers = scene.Layers;
+        Scene = scene.Host;
         Activity = DesktopHost.Install(World, Scene.AdPanels, DataDirectory, Events);
         Host.Step();
     }
