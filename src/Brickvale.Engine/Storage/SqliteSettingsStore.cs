@@ -39,8 +39,6 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// <summary>Opens brickvale.db in <paramref name="dataDirectory"/> for this store alone; disposing the store closes it.</summary>
     public static SqliteSettingsStore Open(string dataDirectory) => new(SqliteDatabase.Open(dataDirectory), ownsDatabase: true);
 
-    public SqliteDatabase Database => _database;
-
     public int GetInt(string key, int defaultValue = 0) => _cache.GetInt(key, defaultValue);
 
     public void SetInt(string key, int value) => Write(SettingEntry.Of(key, value));

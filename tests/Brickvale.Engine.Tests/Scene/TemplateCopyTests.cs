@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.Tests.Support;
 using Brickvale.Engine.UI;
@@ -142,5 +143,27 @@ public sealed class TemplateCopyTests
         var copiedTrace = copy.GetComponent<TraceComponent>()!.Trace!;
         Assert.NotSame(trace.Trace, copiedTrace);
         Assert.Equal(["c.Start", "c.Update", "c.LateUpdate", "c.Awake", "c.OnEnable", "c.Start", "c.Update", "c.LateUpdate"], copiedTrace);
+    }
+
+    [Fact]
+    public void A_copy_placed_at_a_position_is_there_before_it_wakes()
+    {
+        var template = new SceneObject("piece");
+        template.AddComponent<PositionAtAwake>();
+        var parent = _scene.Object("tray");
+        parent.Transform.LocalPosition = new Vector2(100, -200);
+        parent.Transform.LocalScale = new Vector2(2, 2);
+
+        var copy = SceneObject.Instantiate(template, new Vector2(300, 400), parent);
+
+        Assert.Equal(new Vector2(300, 400), copy.GetComponent<PositionAtAwake>()!.Seen);
+        Assert.Same(parent, copy.Parent);
+    }
+
+    private sealed class PositionAtAwake : Component
+    {
+        public Vector2 Seen { get; private set; }
+
+        protected override void Awake() => Seen = Transform.Position;
     }
 }

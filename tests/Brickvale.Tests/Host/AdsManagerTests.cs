@@ -170,7 +170,7 @@ public sealed class AdsManagerTests : IDisposable
 
     private void Listen(bool flag) => _heard.Add(flag);
 
-    private static int Coins() => CurrencyManager.Instance.Balance;
+    private static int Coins() => CurrencyManager.Instance.GetCoinBalance();
 
     private sealed class RecordingRescue : Component, IRescueVideo
     {
