@@ -1,4 +1,3 @@
 using Brickvale.Desktop.Cli;
-using Brickvale.Engine.Storage;
 
-return BrickvaleCli.Run(args, Console.Out, Console.Error, static _ => new MemorySettingsStore());
+return BrickvaleCli.Run(args, Console.Out, Console.Error, BrickvaleCli.OpenSettingsStore);

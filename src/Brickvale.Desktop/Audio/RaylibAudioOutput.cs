@@ -31,12 +31,13 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public bool IsReady => _ready;
 
-    /// <summary>Opens the default device; a missing device gives a silent output.</summary>
-    public static RaylibAudioOutput Open()
+    /// <summary>Opens the default device; a missing device gives a silent output. <paramref name="quiet"/> hides the sound system's own complaints.</summary>
+    public static RaylibAudioOutput Open(bool quiet)
     {
         try
         {
-            Raylib.InitAudioDevice();
+            using (quiet ? NativeErrorsMuted.Begin() : null)
+                Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady())
                 return new RaylibAudioOutput(true);
             Log.Info("audio: no sound device, playing silently");

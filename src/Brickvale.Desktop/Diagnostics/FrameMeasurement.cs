@@ -50,10 +50,8 @@ internal static class FrameMeasurement
         if (bare is null)
             return 1;
 
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"scene: {frames} frames, {painter.RecordedCount} primitives a frame, cpu {scene.Value.Cpu:F3} s, wall {scene.Value.Wall:F3} s, {scene.Value.BytesPerFrame:F1} bytes allocated a frame"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bare raylib: {frames} frames, same primitives, cpu {bare.Value.Cpu:F3} s, wall {bare.Value.Wall:F3} s, {bare.Value.BytesPerFrame:F1} bytes allocated a frame"));
+        output.WriteLine($"scene: {frames} frames, {painter.RecordedCount} primitives a frame, {scene.Value}");
+        output.WriteLine($"bare raylib: {frames} frames, the same primitives, {bare.Value}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"window {box.Width + 2 * box.OffsetX}x{box.Height + 2 * box.OffsetY}, canvas drawn at {box.Width}x{box.Height}, {window.Renderer.TextureCount} sprite textures, font {window.Renderer.FontName}"));
         painter.ClearRecording();
@@ -68,12 +66,14 @@ internal static class FrameMeasurement
         return true;
     }
 
-    private static (double Cpu, double Wall, double BytesPerFrame)? Measure(int frames, Func<bool> frame)
+    private static Figures? Measure(int frames, Func<bool> frame)
     {
         using var process = Process.GetCurrentProcess();
+        var clock = new Stopwatch();
         var cpuBefore = process.TotalProcessorTime;
+        var threadBefore = ThreadCpu.Seconds();
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
+        clock.Start();
         for (var i = 0; i < frames; i++)
         {
             if (!frame())
@@ -81,8 +81,15 @@ internal static class FrameMeasurement
         }
         clock.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var thread = ThreadCpu.Seconds() - threadBefore;
         process.Refresh();
         var cpu = (process.TotalProcessorTime - cpuBefore).TotalSeconds;
-        return (cpu, clock.Elapsed.TotalSeconds, (double)bytes / frames);
+        return new Figures(cpu, thread, clock.Elapsed.TotalSeconds, (double)bytes / frames);
+    }
+
+    private readonly record struct Figures(double ProcessCpu, double MainThreadCpu, double Wall, double BytesPerFrame)
+    {
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+            $"process cpu {ProcessCpu:F3} s, main thread cpu {(double.IsNaN(MainThreadCpu) ? "n/a" : MainThreadCpu.ToString("F3", CultureInfo.InvariantCulture))} s, wall {Wall:F3} s, {BytesPerFrame:F2} bytes allocated a frame");
     }
 }

@@ -18,8 +18,8 @@ public static class DesktopGame
         var store = openStore(dataDirectory);
         try
         {
-            using var window = GameWindow.Open(options.Verbose, unthrottled: options.MeasureFrames > 0);
-            using var audio = RaylibAudioOutput.Open();
+            using var window = GameWindow.Open(options.Verbose, options.MeasureFrames > 0, options.WindowWidth, options.WindowHeight);
+            using var audio = RaylibAudioOutput.Open(quiet: !options.Verbose);
             var services = new PlatformServices
             {
                 Settings = store,

@@ -47,9 +47,10 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Opens the window and loads the fonts. <paramref name="unthrottled"/> drops vsync and the frame cap (for measuring).</summary>
     /// <exception cref="WindowUnavailableException">There is no display or no usable OpenGL.</exception>
-    public static GameWindow Open(bool verbose, bool unthrottled = false)
+    public static GameWindow Open(bool verbose, bool unthrottled = false, int width = DefaultWidth, int height = DefaultHeight)
     {
-        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        // Raylib's own lines are for diagnosing; a failure that matters reaches the player as our one error line.
+        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -58,7 +59,7 @@ public sealed class GameWindow : IDisposable
         if (!unthrottled)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("cannot open a window: the display or OpenGL is not available");
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);

@@ -17,6 +17,10 @@ public sealed record PlayOptions
 
     public bool Verbose { get; init; }
 
+    public int WindowWidth { get; init; } = GameWindow.DefaultWidth;
+
+    public int WindowHeight { get; init; } = GameWindow.DefaultHeight;
+
     /// <summary>Above 0: measure that many frames of the first screen against a bare loop, print the figures, exit.</summary>
     public int MeasureFrames { get; init; }
 

@@ -1,5 +1,7 @@
+using Brickvale.App.Localization;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
+using Brickvale.Scenes.Art;
 
 namespace Brickvale.Scenes;
 
@@ -12,18 +14,25 @@ public static class GameSceneBuilder
     public static SceneLayers Build(World world)
     {
         world.MakeCurrent();
-        var canvas = Stretched("Canvas", world.Root);
+        // Built outside the world and attached at the end, as a loaded scene would be: every component
+        // wakes with its fields already wired.
+        var canvas = new SceneObject("Canvas");
+        canvas.Transform.Anchor = AnchorMode.Stretch;
         canvas.AddComponent<Canvas>();
         var background = Stretched("Background", canvas);
-        background.AddComponent<Image>().Color = SceneColors.Backdrop;
+        background.AddComponent<Image>();
+        background.AddComponent<UIImageColor>().UIColorTag = ThemeTags.Background;
         var layers = new SceneLayers
         {
             Canvas = canvas,
             Background = background,
             Screens = Stretched("Screens", canvas),
             Overlay = Stretched("Overlay", canvas),
-            Managers = new SceneObject("Managers", world.Root),
+            Managers = new SceneObject("Managers"),
         };
+        StartScreenLayout.Build(layers.Screens, SpriteLibrary.Default);
+        layers.Managers.SetParent(world.Root);
+        canvas.SetParent(world.Root);
         return layers;
     }
 

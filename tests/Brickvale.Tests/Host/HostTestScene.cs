@@ -1,9 +1,11 @@
 using System.Numerics;
+using Brickvale.App;
 using Brickvale.Engine.Audio;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Resources;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.Storage;
+using Brickvale.Flow;
 using Brickvale.Host;
 using Brickvale.Scenes;
 
@@ -36,6 +38,9 @@ internal sealed class HostTestScene : IDisposable
         Log.MessageReceived += OnLog;
         Layers = GameSceneBuilder.Build(World);
         Scene = HostLayout.Build(Layers);
+        Machine = GameStateMachine.BuildStates(World.Root);
+        GameController.Instance.stateMachine = Machine;
+        GameController.Instance.UICanvas = Layers.Screens;
         Host.Step();
     }
 
@@ -52,6 +57,8 @@ internal sealed class HostTestScene : IDisposable
     public HeadlessDevice Device { get; }
 
     public SceneLayers Layers { get; }
+
+    public GameStateMachine Machine { get; }
 
     public HostScene Scene { get; }
 
@@ -73,6 +80,7 @@ internal sealed class HostTestScene : IDisposable
         Log.MessageReceived -= OnLog;
         World.Root.DestroyImmediate();
         HostActivity.Current = null;
+        Startup.HostBridge = null;
         HostMessages.Clear();
     }
 
