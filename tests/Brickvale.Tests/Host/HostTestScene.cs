@@ -36,11 +36,10 @@ internal sealed class HostTestScene : IDisposable
         Activity = new ScriptedHostActivity(HostLayout.AdsManagerName);
         HostActivity.Current = Activity;
         Log.MessageReceived += OnLog;
-        Layers = GameSceneBuilder.Build(World);
-        Scene = HostLayout.Build(Layers);
-        Machine = GameStateMachine.BuildStates(World.Root);
-        GameController.Instance.stateMachine = Machine;
-        GameController.Instance.UICanvas = Layers.Screens;
+        var scene = GameSceneBuilder.Build(World);
+        Layers = scene.Layers;
+        Scene = scene.Host;
+        Machine = scene.Machine;
         Host.Step();
     }
 
