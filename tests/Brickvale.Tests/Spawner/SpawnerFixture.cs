@@ -49,10 +49,9 @@ internal sealed class SpawnerFixture : IDisposable
         Activity = new ScriptedHostActivity(HostLayout.AdsManagerName);
         HostActivity.Current = Activity;
         Log.MessageReceived += OnLog;
-        Layers = GameSceneBuilder.Build(World);
-        HostLayout.Build(Layers);
-        Machine = GameStateMachine.BuildStates(Layers.Managers);
-        GameController.Instance.stateMachine = Machine;
+        var scene = GameSceneBuilder.Build(World);
+        Layers = scene.Layers;
+        Machine = scene.Machine;
 
         Screen = new SceneObject("GamePlay", Layers.Screens);
         Board = new SceneObject("Board", Screen).AddComponent<StandInBoard>();
