@@ -612,6 +612,8 @@ public sealed class BlockShapeSpawner : Component, IShapeTray
     {
         foreach (var slot in ShapeContainers)
             slot?.RemoveShape()?.Return();
+        // A change button shown for a thrown-away piece would change its successor.
+        HideBombBtns();
         GameContext.Instance.ConsumeRefeshSkillCount();
         _showRefreshCount();
         FillShapeContainer();

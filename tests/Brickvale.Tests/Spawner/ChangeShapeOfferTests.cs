@@ -157,4 +157,16 @@ public sealed class ChangeShapeOfferTests
         Assert.Null(BlockShapeSpawner.Instance);
         Assert.DoesNotContain(fx.Logs, l => l.Level >= Brickvale.Engine.Platform.LogLevel.Exception);
     }
+
+    [Fact]
+    public void A_refresh_takes_away_the_button_of_a_thrown_away_piece()
+    {
+        using var fx = Offer(1, true, 21, 22, -1);
+        fx.Spawner.RefreshChangeShapeAdButtonsByInvalid();
+        Assert.True(fx.Spawner.HasChangeShapeButton());
+
+        fx.Spawner.StartSequence(fx.Spawner.refreshBlock());
+
+        Assert.False(fx.Spawner.HasChangeShapeButton());
+    }
 }
