@@ -30,15 +30,16 @@ public static class ShapeFit
 
     /// <summary>
     /// The piece fits with its anchor on <paramref name="placingBlock"/>: every square lands on a cell that is
-    /// not filled. A cell still breaking counts as free. A piece without squares fits everywhere.
+    /// not filled. A cell still breaking counts as free.
     /// </summary>
     public static bool CheckShapeCanPlace(IReadOnlyList<Block> grid, Block placingBlock, ShapeInfo placingBlockShape)
     {
         var squares = placingBlockShape.ShapeBlocks;
         if (squares is null || squares.Count == 0)
         {
+            // A piece without squares can never be dropped; counting it as fitting would keep the tray stuck.
             Log.Error("棋子中没有方块");
-            return true;
+            return false;
         }
         for (var i = 0; i < squares.Count; i++)
         {

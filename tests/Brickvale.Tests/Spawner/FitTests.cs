@@ -96,4 +96,18 @@ public sealed class FitTests
         fx.Host.RunSeconds(0.05f);
         Assert.True(spawner.canExistingBlocksPlaced1);
     }
+
+    [Fact]
+    public void A_piece_without_squares_fits_nowhere()
+    {
+        using var fx = new SpawnerFixture();
+        fx.Piece(30, 700);
+        fx.Spawner.shapeBlockList_Hard_1 = fx.List((30, 1));
+        PuzzleApplication.super_hard = 0;
+        var spawner = fx.Start();
+        spawner.CreateShapeWithID(spawner.ShapeContainers[0], 30);
+
+        Assert.False(spawner.CheckOnShapeCanMoveToBoard());
+        Assert.Contains(fx.Logs, l => l.Message == "棋子中没有方块");
+    }
 }
