@@ -79,8 +79,6 @@ public sealed class BlockShapeSpawner : Component, IShapeTray
 
     public int ChangeShapeAdIndex => _changeShapeAdIndex;
 
-    public bool AdIsReady => _adIsReady;
-
     public bool IsChangeShape => _isChangeShape;
 
     // ---- Start-up and difficulty ----
@@ -624,9 +622,6 @@ public sealed class BlockShapeSpawner : Component, IShapeTray
     public void SetNoUse() => _setRefreshUsable(false);
 
     public void ResetUse() => _setRefreshUsable(true);
-
-    /// <summary>Shows the refreshes left on the tray's counter.</summary>
-    public void ShowRefreshSkillCount() => _showRefreshCount();
 
     private void _setRefreshUsable(bool usable)
     {
