@@ -33,7 +33,12 @@ public static class BoardScreenTemplate
             resources.RegisterTemplate(PieceTemplates.PATH_PREFIX + piece.Name, () => piece);
         }
         resources.RegisterTemplate(CELL_PATH, () => CellTemplate.Build(sprites.Get(SpriteNames.Cell)));
-        resources.RegisterTemplate(GAME_PLAY_PATH, () => Build(resources.LoadTemplate(CELL_PATH)!, sprites));
+        resources.RegisterTemplate(GAME_PLAY_PATH, () =>
+        {
+            var screen = Build(resources.LoadTemplate(CELL_PATH)!, sprites);
+            SpawnerLayout.Build(screen.Find("Tray")!, pieces, sprites);
+            return screen;
+        });
         return pieces;
     }
 

@@ -20,10 +20,8 @@ public static class SpawnerLayout
 
     public static readonly Vector2 ChangeButtonOffset = new(0, -132);
     public static readonly Vector2 ChangeButtonSize = new(112, 112);
-    public static readonly Vector2 ChangeIconSize = new(64, 64);
     public static readonly Vector2 RefreshButtonPosition = new(430, -232);
     public static readonly Vector2 RefreshButtonSize = new(128, 128);
-    public static readonly Vector2 RefreshIconSize = new(76, 76);
     public static readonly Vector2 CountBadgePosition = new(44, 44);
     public static readonly Vector2 CountBadgeSize = new(60, 60);
     public const float CountFontSize = 38;
@@ -51,9 +49,8 @@ public static class SpawnerLayout
             spawner.BombBtns[i] = ChangeButton(i, tray, slot.Transform.LocalPosition + ChangeButtonOffset, sprites);
         }
         var refresh = LayoutKit.Button(REFRESH_BUTTON_NAME, tray, RefreshButtonPosition, RefreshButtonSize,
-            sprites.Get(SpriteNames.RoundButtonBlue), Color.White);
+            SpriteNames.RoundButtonBlue, IconKind.Refresh);
         refresh.Owner.AddComponent<CanvasGroup>();
-        Icon(refresh.Owner, sprites.Icon(IconKind.Refresh), RefreshIconSize);
         spawner._refreshBt = refresh;
         // The counter is a direct child of the button: the timed modes hide the refresh by hiding its parent.
         StartScreenLayout.ThemedPicture("CountBadge", refresh.Owner, CountBadgePosition, CountBadgeSize,
@@ -68,12 +65,8 @@ public static class SpawnerLayout
     private static Button ChangeButton(int index, SceneObject tray, Vector2 position, SpriteLibrary sprites)
     {
         var button = LayoutKit.Button(CHANGE_BUTTON_PREFIX + index, tray, position, ChangeButtonSize,
-            sprites.Get(SpriteNames.RoundButtonGreen), Color.White);
-        Icon(button.Owner, sprites.Icon(IconKind.Video), ChangeIconSize);
+            SpriteNames.RoundButtonGreen, IconKind.Video);
         button.Owner.SetActive(false);
         return button;
     }
-
-    private static void Icon(SceneObject button, Sprite sprite, Vector2 size) =>
-        LayoutKit.Picture("Icon", button, Vector2.Zero, size, sprite, Color.White);
 }
