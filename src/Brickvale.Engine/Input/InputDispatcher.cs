@@ -9,7 +9,9 @@ namespace Brickvale.Engine.Input;
 /// Turns raw pointer events into widget events at step 1 of the frame. The topmost shown raycast target under
 /// the pointer is hit; handlers are looked for on it and then up its parents. Up, drag and end-drag go to the
 /// objects that took the down and the begin-drag; a click needs the up over the object that took the down.
-/// While <see cref="Enabled"/> is off, events are dropped.
+/// A drag begins once the pointer has moved past the threshold over something with a drag handler, and a drag
+/// that began gives no click. While <see cref="Enabled"/> is off, events are dropped, also the rest of a
+/// gesture whose handler switched it off.
 /// </summary>
 public sealed class InputDispatcher
 {
@@ -74,6 +76,11 @@ public sealed class InputDispatcher
             PointerPosition = e.Position;
             if (!_enabled)
                 continue;
+            if ((uint)e.Button >= (uint)_pointers.Length)
+            {
+                Log.Warning($"pointer event of unknown button {(int)e.Button} ignored");
+                continue;
+            }
             var pointer = _pointers[(int)e.Button];
             switch (e.Action)
             {
@@ -111,12 +118,14 @@ public sealed class InputDispatcher
         p.Position = position;
         if (!p.IsPressed)
             return;
-        if (!p.Dragging && Vector2.Distance(position, p.PressPosition) >= DragThreshold && p.PressedObject is { } pressed)
+        if (!p.Dragging && Vector2.Distance(position, p.PressPosition) >= DragThreshold && p.PressedObject is { } pressed
+            && (FindHandlerObject<IDragHandler>(pressed) ?? FindHandlerObject<IBeginDragHandler>(pressed)) is { } dragTarget)
         {
             p.Dragging = true;
-            p.DragObject = FindHandlerObject<IDragHandler>(pressed) ?? FindHandlerObject<IBeginDragHandler>(pressed);
-            if (p.DragObject is { } dragTarget)
-                Send<IBeginDragHandler>(dragTarget, p, static (h, d) => h.OnBeginDrag(d));
+            p.DragObject = dragTarget;
+            Send<IBeginDragHandler>(dragTarget, p, static (h, d) => h.OnBeginDrag(d));
+            if (!_enabled)
+                return;
         }
         if (p.Dragging && p.DragObject is { } drag)
             Send<IDragHandler>(drag, p, static (h, d) => h.OnDrag(d));
@@ -128,15 +137,21 @@ public sealed class InputDispatcher
             return;
         if (position != p.Position)
             Move(p, position);
+        if (!_enabled)
+            return;
         var pressed = p.PressedObject;
         if (pressed is not null)
             Send<IPointerUpHandler>(pressed, p, static (h, d) => h.OnPointerUp(d));
+        if (!_enabled)
+            return;
         if (pressed is not null && !p.Dragging)
         {
             var clickTarget = FindHandlerObject<IPointerClickHandler>(pressed);
             var over = Raycast(position);
             if (clickTarget is not null && over is not null && IsSelfOrDescendant(over, clickTarget))
                 Send<IPointerClickHandler>(clickTarget, p, static (h, d) => h.OnPointerClick(d));
+            if (!_enabled)
+                return;
         }
         if (p.Dragging && p.DragObject is { } drag)
             Send<IEndDragHandler>(drag, p, static (h, d) => h.OnEndDrag(d));
@@ -163,11 +178,13 @@ public sealed class InputDispatcher
 
     private static SceneObject? FindHandlerObject<T>(SceneObject start) where T : class
     {
+        // Index loops: a foreach over the read-only list would box its enumerator on every drag event.
         for (var o = start; o is not null; o = o.Parent)
         {
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is T && c.IsActiveAndEnabled)
+                if (components[i] is T && components[i].IsActiveAndEnabled)
                     return o;
             }
         }
@@ -179,9 +196,10 @@ public sealed class InputDispatcher
         var target = FindHandlerObject<T>(start);
         if (target is null || target.IsDestroyed)
             return;
-        foreach (var c in target.Components)
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is T handler && c.IsActiveAndEnabled)
+            if (components[i] is T handler && components[i].IsActiveAndEnabled)
             {
                 try
                 {
@@ -211,14 +229,15 @@ public sealed class InputDispatcher
     {
         if (!obj.ActiveInHierarchy)
             return;
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false })
+            if (components[i] is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false })
                 return;
         }
-        foreach (var c in obj.Components)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } && obj.Transform.Contains(point))
+            if (components[i] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } && obj.Transform.Contains(point))
             {
                 hit = obj;
                 break;

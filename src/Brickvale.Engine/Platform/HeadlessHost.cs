@@ -12,7 +12,7 @@ public sealed class HeadlessHost
     public HeadlessHost(World world, float frameSeconds = DefaultFrameSeconds)
     {
         World = world;
-        FrameSeconds = frameSeconds;
+        FrameSeconds = frameSeconds > 0 ? frameSeconds : throw new ArgumentOutOfRangeException(nameof(frameSeconds), "a frame must take some time");
         world.MakeCurrent();
     }
 

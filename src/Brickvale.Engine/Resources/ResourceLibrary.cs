@@ -34,9 +34,17 @@ public sealed class ResourceLibrary
                 var path = Path.Combine(_directory, candidate);
                 if (!File.Exists(path))
                     continue;
-                var text = File.ReadAllText(path);
-                _texts[name] = text;
-                return text;
+                try
+                {
+                    var text = File.ReadAllText(path);
+                    _texts[name] = text;
+                    return text;
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning($"text resource '{name}' not readable: {ex.Message}");
+                    return null;
+                }
             }
         }
         Log.Warning($"text resource '{name}' not found");

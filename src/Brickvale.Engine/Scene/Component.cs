@@ -10,6 +10,7 @@ namespace Brickvale.Engine.Scene;
 /// Start (once, at step 2 of the first frame after it was shown), Update and LateUpdate (every frame while shown),
 /// OnDisable (every time it is hidden), OnDestroy (once).
 /// Hiding or destroying a component cancels its timed sequences; destroying it also cancels its delayed calls.
+/// An exception thrown by a life-cycle call is logged and the frame goes on.
 /// </summary>
 public abstract class Component
 {
@@ -136,7 +137,7 @@ public abstract class Component
         if (!_awoken)
         {
             _awoken = true;
-            Awake();
+            Guard(LifeCall.Awake);
             if (IsDestroyed || !Owner.ActiveInHierarchy)
                 return;
         }
@@ -144,7 +145,7 @@ public abstract class Component
             return;
         _shown = true;
         World.Register(this);
-        OnEnable();
+        Guard(LifeCall.OnEnable);
         if (!Started && _shown)
             World.QueueStart(this);
     }
@@ -157,7 +158,7 @@ public abstract class Component
         var world = World;
         world.Unregister(this);
         world.Sequences.StopAll(this);
-        OnDisable();
+        Guard(LifeCall.OnDisable);
     }
 
     internal void DestroyNow()
@@ -172,6 +173,43 @@ public abstract class Component
         }
         IsDestroyed = true;
         if (_awoken)
-            OnDestroy();
+            Guard(LifeCall.OnDestroy);
+    }
+
+    internal void RunStart() => Guard(LifeCall.Start);
+
+    internal void RunEveryFrame(bool late) => Guard(late ? LifeCall.LateUpdate : LifeCall.Update);
+
+    // One switch instead of a delegate per call: the every-frame path must not allocate.
+    private void Guard(LifeCall call)
+    {
+        try
+        {
+            switch (call)
+            {
+                case LifeCall.Awake: Awake(); break;
+                case LifeCall.OnEnable: OnEnable(); break;
+                case LifeCall.Start: Start(); break;
+                case LifeCall.Update: Update(); break;
+                case LifeCall.LateUpdate: LateUpdate(); break;
+                case LifeCall.OnDisable: OnDisable(); break;
+                case LifeCall.OnDestroy: OnDestroy(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"{GetType().Name}.{call} of '{Owner?.Name}' failed");
+        }
+    }
+
+    private enum LifeCall
+    {
+        Awake,
+        OnEnable,
+        Start,
+        Update,
+        LateUpdate,
+        OnDisable,
+        OnDestroy,
     }
 }

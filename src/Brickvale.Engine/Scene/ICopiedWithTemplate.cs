@@ -4,4 +4,10 @@ namespace Brickvale.Engine.Scene;
 public interface ICopiedWithTemplate
 {
     object CopyForClone();
+
+    /// <summary>
+    /// The copy for one template copy; <paramref name="remap"/> turns a reference into the template (an object,
+    /// a component, a transform, a delegate bound to one) into its counterpart in the copy, and leaves others alone.
+    /// </summary>
+    object CopyForClone(Func<object, object> remap) => CopyForClone();
 }

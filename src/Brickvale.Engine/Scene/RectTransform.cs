@@ -34,14 +34,7 @@ public sealed class RectTransform
     /// <summary>The rect's size; for stretched rects it follows the parent.</summary>
     public Vector2 Size
     {
-        get
-        {
-            if (Anchor == AnchorMode.Center || Owner.Parent is null)
-                return _size;
-            var parent = Owner.Parent.Transform.Size;
-            var inset = Inset;
-            return new Vector2(MathF.Max(0, parent.X - inset.X - inset.Z), MathF.Max(0, parent.Y - inset.Y - inset.W));
-        }
+        get => SizeUnder(Owner.Parent);
         set => _size = value;
     }
 
@@ -60,7 +53,7 @@ public sealed class RectTransform
     public Vector2 Position
     {
         get => Owner.Parent is null ? LocalPosition : Owner.Parent.Transform.TransformPoint(LocalOffsetFromParentCentre());
-        set => LocalPosition = Owner.Parent is null ? value : Owner.Parent.Transform.InverseTransformPoint(value) - StretchOffset();
+        set => PlaceUnder(Owner.Parent, value);
     }
 
     public float PositionX
@@ -138,14 +131,29 @@ public sealed class RectTransform
         _size = other._size;
     }
 
-    private Vector2 LocalOffsetFromParentCentre() => LocalPosition + StretchOffset();
+    /// <summary>Sets the local position that puts the pivot at <paramref name="world"/> once the object is under <paramref name="parent"/>.</summary>
+    internal void PlaceUnder(SceneObject? parent, Vector2 world) =>
+        LocalPosition = parent is null ? world : parent.Transform.InverseTransformPoint(world) - StretchOffset(parent);
 
-    private Vector2 StretchOffset()
+    private Vector2 SizeUnder(SceneObject? parent)
     {
-        if (Anchor != AnchorMode.Stretch)
+        if (Anchor == AnchorMode.Center || parent is null)
+            return _size;
+        var parentSize = parent.Transform.Size;
+        var inset = Inset;
+        return new Vector2(MathF.Max(0, parentSize.X - inset.X - inset.Z), MathF.Max(0, parentSize.Y - inset.Y - inset.W));
+    }
+
+    private Vector2 LocalOffsetFromParentCentre() => LocalPosition + StretchOffset(Owner.Parent);
+
+    // Where a stretched rect's pivot sits relative to its parent's centre when its local position is zero.
+    private Vector2 StretchOffset(SceneObject? parent)
+    {
+        if (Anchor != AnchorMode.Stretch || parent is null)
             return Vector2.Zero;
         var inset = Inset;
-        return new Vector2((inset.X - inset.Z) * 0.5f, (inset.Y - inset.W) * 0.5f);
+        var centre = new Vector2((inset.X - inset.Z) * 0.5f, (inset.Y - inset.W) * 0.5f);
+        return centre + (Pivot - new Vector2(0.5f, 0.5f)) * SizeUnder(parent);
     }
 
     private static Vector2 Rotate(Vector2 v, float degrees)

@@ -233,10 +233,13 @@ public sealed class SceneObject
     /// <summary>Creates a deep copy of <paramref name="template"/> under <paramref name="parent"/>; references inside the copy point into the copy.</summary>
     public static SceneObject Instantiate(SceneObject template, SceneObject? parent = null) => TemplateCloner.Clone(template, parent);
 
+    /// <summary>As <see cref="Instantiate(SceneObject, SceneObject?)"/>, with the copy's pivot at <paramref name="position"/> before its first life-cycle call.</summary>
     public static SceneObject Instantiate(SceneObject template, Vector2 position, SceneObject? parent)
     {
-        var copy = TemplateCloner.Clone(template, parent);
-        copy.Transform.Position = position;
+        var copy = TemplateCloner.Clone(template, null);
+        copy.Transform.PlaceUnder(parent, position);
+        if (parent is not null)
+            copy.SetParent(parent);
         return copy;
     }
 

@@ -130,7 +130,7 @@ public sealed class World
                 if (component.Started || !component.IsActiveAndEnabled)
                     continue;
                 component.Started = true;
-                component.Start();
+                component.RunStart();
             }
         }
         _startBuffer.Clear();
@@ -146,10 +146,7 @@ public sealed class World
             // Hidden or not yet started components wait; a start queued this frame runs next frame.
             if (!component.IsActiveAndEnabled || !component.Started)
                 continue;
-            if (late)
-                component.LateUpdate();
-            else
-                component.Update();
+            component.RunEveryFrame(late);
         }
         _frameBuffer.Clear();
     }
@@ -164,13 +161,15 @@ public sealed class World
 
     private void FlushDestroys()
     {
-        if (_pendingDestroys.Count == 0)
-            return;
-        _destroyBuffer.Clear();
-        _destroyBuffer.AddRange(_pendingDestroys);
-        _pendingDestroys.Clear();
-        foreach (var obj in _destroyBuffer)
-            obj.DestroyImmediate();
+        // Objects destroyed by an OnDestroy of this pass go in this frame too.
+        while (_pendingDestroys.Count > 0)
+        {
+            _destroyBuffer.Clear();
+            _destroyBuffer.AddRange(_pendingDestroys);
+            _pendingDestroys.Clear();
+            foreach (var obj in _destroyBuffer)
+                obj.DestroyImmediate();
+        }
         _destroyBuffer.Clear();
     }
 }

@@ -17,8 +17,10 @@ public sealed class SequenceRunner
     internal Sequence Start(Component owner, IEnumerator routine)
     {
         var sequence = new Sequence(owner, routine);
-        if (sequence.Advance(_clock))
-            _running.Add(sequence);
+        // Listed before its first step runs, so that a first step hiding the owner stops it too.
+        _running.Add(sequence);
+        if (!sequence.Advance(_clock))
+            _running.Remove(sequence);
         return sequence;
     }
 
@@ -52,6 +54,19 @@ public sealed class SequenceRunner
                 continue;
             if (endOfFrame || sequence.IsDue(_clock))
                 sequence.Advance(_clock);
+        }
+        // A sequence waiting for one that ended in this pass goes on in this pass too, whatever their order.
+        for (var progressed = !endOfFrame; progressed;)
+        {
+            progressed = false;
+            foreach (var sequence in _buffer)
+            {
+                if (sequence.IsRunning && sequence.Kind == Sequence.ResumeKind.Sequence && sequence.YieldFrame < frame && sequence.IsDue(_clock))
+                {
+                    sequence.Advance(_clock);
+                    progressed = true;
+                }
+            }
         }
         _buffer.Clear();
         _running.RemoveAll(static s => !s.IsRunning);

@@ -113,7 +113,8 @@ public static class TweenExtensions
 
     public static int DoKill(this Component c, bool complete = false) => WorldOf(c.Owner)?.Tweens.KillTweensOf(c, complete) ?? 0;
 
-    public static float Lerp(float a, float b, float t) => a + (b - a) * t;
+    /// <summary>Exact at both ends, so a finished tween lands on its end value.</summary>
+    public static float Lerp(float a, float b, float t) => a * (1 - t) + b * t;
 
     private static Vector2 ShakeOffset(float progress, int vibrato)
     {

@@ -16,9 +16,10 @@ public sealed class CanvasGroup : Component
     {
         for (var o = obj; o is not null; o = o.Parent)
         {
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is CanvasGroup { IsActiveAndEnabled: true, Interactable: false })
+                if (components[i] is CanvasGroup { IsActiveAndEnabled: true, Interactable: false })
                     return false;
             }
         }

@@ -23,6 +23,15 @@ public sealed class UiEvent : ICopiedWithTemplate
         return copy;
     }
 
+    // Listeners bound to the template's own components call the copy's components instead.
+    object ICopiedWithTemplate.CopyForClone(Func<object, object> remap)
+    {
+        var copy = new UiEvent();
+        foreach (var listener in _listeners)
+            copy._listeners.Add((Action)remap(listener));
+        return copy;
+    }
+
     public void Invoke()
     {
         foreach (var listener in _listeners.ToArray())

@@ -8,8 +8,15 @@ namespace Brickvale.App;
 /// </summary>
 public sealed class Startup : Component
 {
-    /// <summary>The host bridge serving remote configuration; set by the host when it comes up.</summary>
-    public static IRemoteConfigSource? HostBridge { get; set; }
+    private static IRemoteConfigSource? _hostBridge;
+
+    /// <summary>The host bridge serving remote configuration; set by the host when it comes up. A bridge that
+    /// belongs to a destroyed object or to another world than the current one no longer counts.</summary>
+    public static IRemoteConfigSource? HostBridge
+    {
+        get => _hostBridge is Component c && (c.IsDestroyed || c.Owner.World != World.Current) ? null : _hostBridge;
+        set => _hostBridge = value;
+    }
 
     /// <summary>True once the host bridge is there.</summary>
     public static bool IsStartLoaded() => HostBridge is not null;

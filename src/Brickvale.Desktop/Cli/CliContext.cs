@@ -1,0 +1,65 @@
+using System.CommandLine;
+using Brickvale.Desktop.Hosting;
+using Brickvale.Engine.Storage;
+
+namespace Brickvale.Desktop.Cli;
+
+/// <summary>What every command needs: the output streams, the shared options and how to open the settings store.</summary>
+internal sealed class CliContext
+{
+    public CliContext(TextWriter output, TextWriter error, Func<string, ISettingsStore> openStore)
+    {
+        Output = output;
+        Error = error;
+        OpenStore = openStore;
+    }
+
+    public TextWriter Output { get; }
+
+    public TextWriter Error { get; }
+
+    public Func<string, ISettingsStore> OpenStore { get; }
+
+    public Option<string?> DataDir { get; } = new("--data-dir")
+    {
+        Description = "Folder for the game's data (default: the user's data folder).",
+        HelpName = "DIR",
+        Recursive = true,
+    };
+
+    public Option<bool> Verbose { get; } = new("--verbose")
+    {
+        Description = "Also print informational log lines.",
+        Recursive = true,
+    };
+
+    /// <summary>Writes the one error line and gives the failure status.</summary>
+    public int Fail(string message)
+    {
+        Error.WriteLine($"brickvale: {message}");
+        return 1;
+    }
+
+    /// <summary>Resolves the data directory, opens the store, runs <paramref name="action"/> and closes the store.</summary>
+    public int WithStore(ParseResult result, Func<ISettingsStore, int> action)
+    {
+        string directory;
+        try
+        {
+            directory = DesktopDataDirectory.Prepare(result.GetValue(DataDir));
+        }
+        catch (DataDirectoryException ex)
+        {
+            return Fail(ex.Message);
+        }
+        var store = OpenStore(directory);
+        try
+        {
+            return action(store);
+        }
+        finally
+        {
+            (store as IDisposable)?.Dispose();
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Globalization;
+using Brickvale.Desktop.Hosting;
+using Brickvale.Desktop.Rendering;
+using Brickvale.Engine.Scene;
+using Raylib_cs;
+
+namespace Brickvale.Desktop.Diagnostics;
+
+/// <summary>
+/// The hidden --measure-frames switch: CPU and wall time of N unthrottled window frames of the first screen, the
+/// bytes the main thread allocates per frame, and the same figures for a bare Raylib loop that replays exactly the
+/// primitives one frame of the scene drew (so the difference is the cost of the scene walk, layout and engine).
+/// </summary>
+internal static class FrameMeasurement
+{
+    private const int WarmupFrames = 120;
+
+    public static int Run(GameWindow window, World world, int frames, TextWriter output)
+    {
+        for (var i = 0; i < WarmupFrames; i++)
+        {
+            if (!Frame(window, world))
+                return 1;
+        }
+
+        var scene = Measure(frames, () => Frame(window, world));
+        if (scene is null)
+            return 1;
+
+        var painter = window.Renderer.Painter;
+        painter.ClearRecording();
+        painter.Recording = true;
+        var recorded = Frame(window, world);
+        painter.Recording = false;
+        if (!recorded)
+            return 1;
+        var box = window.Letterbox;
+        var bare = Measure(frames, () =>
+        {
+            if (Raylib.WindowShouldClose())
+                return false;
+            Raylib.BeginDrawing();
+            painter.Begin(box, SceneRenderer.BarColor);
+            painter.Replay();
+            painter.End(box);
+            Raylib.EndDrawing();
+            return true;
+        });
+        if (bare is null)
+            return 1;
+
+        output.WriteLine($"scene: {frames} frames, {painter.RecordedCount} primitives a frame, {scene.Value}");
+        output.WriteLine($"bare raylib: {frames} frames, the same primitives, {bare.Value}");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"window {box.Width + 2 * box.OffsetX}x{box.Height + 2 * box.OffsetY}, canvas drawn at {box.Width}x{box.Height}, {window.Renderer.TextureCount} sprite textures, font {window.Renderer.FontName}"));
+        painter.ClearRecording();
+        return 0;
+    }
+
+    private static bool Frame(GameWindow window, World world)
+    {
+        if (!window.BeginFrame(world))
+            return false;
+        window.EndFrame(world);
+        return true;
+    }
+
+    private static Figures? Measure(int frames, Func<bool> frame)
+    {
+        using var process = Process.GetCurrentProcess();
+        var clock = new Stopwatch();
+        var cpuBefore = process.TotalProcessorTime;
+        var threadBefore = ThreadCpu.Seconds();
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        clock.Start();
+        for (var i = 0; i < frames; i++)
+        {
+            if (!frame())
+                return null;
+        }
+        clock.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var thread = ThreadCpu.Seconds() - threadBefore;
+        process.Refresh();
+        var cpu = (process.TotalProcessorTime - cpuBefore).TotalSeconds;
+        return new Figures(cpu, thread, clock.Elapsed.TotalSeconds, (double)bytes / frames);
+    }
+
+    private readonly record struct Figures(double ProcessCpu, double MainThreadCpu, double Wall, double BytesPerFrame)
+    {
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+            $"process cpu {ProcessCpu:F3} s, main thread cpu {(double.IsNaN(MainThreadCpu) ? "n/a" : MainThreadCpu.ToString("F3", CultureInfo.InvariantCulture))} s, wall {Wall:F3} s, {BytesPerFrame:F2} bytes allocated a frame");
+    }
+}

@@ -1,0 +1,75 @@
+using System.Globalization;
+using Brickvale.App;
+using Brickvale.Engine.Platform;
+using Brickvale.Engine.Storage;
+
+namespace Brickvale.Desktop.Host;
+
+/// <summary>
+/// The host of the desktop game: advertisements go to the simulated panels, analytics to the events table,
+/// remote configuration comes from remote-config.json, the store page opens in the browser. Methods the
+/// desktop has no use for are accepted and do nothing.
+/// </summary>
+public sealed class DesktopHostActivity : Brickvale.Host.IHostActivity
+{
+    private readonly TestAdManager _ads;
+    private readonly RemoteConfig _config;
+    private readonly EventLog? _events;
+    private readonly IDeviceServices _device;
+
+    public DesktopHostActivity(TestAdManager ads, RemoteConfig config, EventLog? events, IDeviceServices device)
+    {
+        _ads = ads;
+        _config = config;
+        _events = events;
+        _device = device;
+    }
+
+    public void Call(string method, params object?[] args)
+    {
+        switch (method)
+        {
+            case "showVideoAds":
+                _ads.TestShowVideoAd(Text(args, 1));
+                break;
+            case "showFullScreen":
+            case "showFullScreenGameover":
+                _ads.TestShowFullAd(Text(args, 0));
+                break;
+            case "showBanner":
+                _ads.ShowBanner();
+                break;
+            case "hideBanner":
+                _ads.HideBanner();
+                break;
+            case "logEvent":
+                _events?.Append(Text(args, 0), Text(args, 1), args.Length > 2 ? Text(args, 2) : string.Empty);
+                break;
+            case "startGooglePlay":
+                if (!_device.OpenUrl(GameInfo.ReviewURL))
+                    Log.Warning($"could not open {GameInfo.ReviewURL}");
+                break;
+        }
+    }
+
+    public int CallInt(string method, params object?[] args)
+    {
+        if (method != "ReturnConfigInt")
+            return 0;
+        if (_config.TryGetInt(Text(args, 0), out var remote))
+            return remote;
+        return Extentions.TryParseInt(Text(args, 1), 0);
+    }
+
+    public bool CallBool(string method, params object?[] args) => method == "isVideoReady" && _ads.IsVideoReady();
+
+    public string CallString(string method, params object?[] args)
+    {
+        if (method != "ReturnConfigString")
+            return string.Empty;
+        return _config.TryGetString(Text(args, 0), out var remote) ? remote : Text(args, 1);
+    }
+
+    private static string Text(object?[] args, int index) =>
+        index < args.Length ? Convert.ToString(args[index], CultureInfo.InvariantCulture) ?? string.Empty : string.Empty;
+}

@@ -1,0 +1,183 @@
+using Brickvale.Desktop.Rendering;
+using Brickvale.Engine.Platform;
+using Brickvale.Engine.Resources;
+using Brickvale.Engine.Scene;
+using Raylib_cs;
+
+namespace Brickvale.Desktop.Hosting;
+
+/// <summary>
+/// The game's window: 540 × 960, resizable, F11 for full screen, Escape as the back key. Each frame polls input,
+/// steps the world once with the real frame time (the engine clamps long stalls) and draws it letterboxed.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string Title = "Brickvale";
+
+    /// <summary>Frames in a row that may fail before the window gives up instead of failing forever.</summary>
+    private const int MaxFailedFrames = 120;
+
+    private readonly WindowInput _input = new();
+    private readonly SceneRenderer _renderer;
+    private readonly Action _draw;
+    private World? _world;
+    private Letterbox _box;
+    private bool _focused;
+    private int _failedFrames;
+    private bool _disposed;
+
+    private GameWindow(SceneRenderer renderer)
+    {
+        _renderer = renderer;
+        _draw = Draw;
+        _focused = Raylib.IsWindowFocused();
+    }
+
+    /// <summary>
+    /// Raised when the game should save: the window is closing, the game asked to quit, or the window lost focus.
+    /// The game sets it once its scene is built.
+    /// </summary>
+    public Action? OnSuspend { get; set; }
+
+    public SceneRenderer Renderer => _renderer;
+
+    public Letterbox Letterbox => _box;
+
+    /// <summary>Opens the window and loads the fonts. <paramref name="unthrottled"/> drops vsync and the frame cap (for measuring).</summary>
+    /// <exception cref="WindowUnavailableException">There is no display or no usable OpenGL.</exception>
+    public static GameWindow Open(bool verbose, bool unthrottled = false, int width = DefaultWidth, int height = DefaultHeight)
+    {
+        // Raylib's own lines are for diagnosing; a failure that matters reaches the player as our one error line.
+        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new WindowUnavailableException("cannot open a window: no display (DISPLAY is not set)");
+        var flags = ConfigFlags.ResizableWindow;
+        if (!unthrottled)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+            throw new WindowUnavailableException("cannot open a window: the display or OpenGL is not available");
+        Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(unthrottled ? 0 : 60);
+        var (regular, bold) = FontLoader.Load(ResourceLibrary.DefaultDirectory);
+        return new GameWindow(new SceneRenderer(regular, bold));
+    }
+
+    /// <summary>
+    /// Runs until the window closes or the game quits, or for <paramref name="frameLimit"/> frames when above 0;
+    /// then saves the last frame to <paramref name="screenshotPath"/> when given. Returns the exit status.
+    /// </summary>
+    public int Run(World world, int frameLimit = 0, string? screenshotPath = null, TextWriter? error = null)
+    {
+        var frames = 0;
+        while (true)
+        {
+            if (!BeginFrame(world))
+                break;
+            frames++;
+            var last = frameLimit > 0 && frames >= frameLimit;
+            if (last && screenshotPath is not null && !Capture(screenshotPath, error))
+            {
+                Raylib.EndDrawing();
+                return 1;
+            }
+            EndFrame(world);
+            if (_failedFrames >= MaxFailedFrames)
+            {
+                error?.WriteLine($"brickvale: the game failed {MaxFailedFrames} frames in a row; stopping (see the log above)");
+                return 1;
+            }
+            if (last)
+                break;
+        }
+        Suspend("closing");
+        return 0;
+    }
+
+    /// <summary>Polls the window, steps and draws one frame, leaving it open for a capture; false when the window should close.</summary>
+    internal bool BeginFrame(World world)
+    {
+        if (Raylib.WindowShouldClose() || world.Device.QuitRequested)
+            return false;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            Raylib.ToggleBorderlessWindowed();
+        _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), World.ReferenceSize);
+        _input.Poll(world.Input, _box);
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            if (!focused)
+                Suspend("focus lost");
+        }
+        _world = world;
+        Raylib.BeginDrawing();
+        try
+        {
+            world.Step(Raylib.GetFrameTime(), _draw);
+            _failedFrames = 0;
+        }
+        catch (Exception ex)
+        {
+            _failedFrames++;
+            Log.Exception(ex, "frame failed");
+        }
+        return true;
+    }
+
+    internal void EndFrame(World world)
+    {
+        Raylib.EndDrawing();
+        world.Audio.Update();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void Draw() => _renderer.Draw(_world!, _box);
+
+    private void Suspend(string reason)
+    {
+        if (OnSuspend is not { } hook)
+            return;
+        try
+        {
+            hook();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"saving on suspend ({reason}) failed");
+        }
+    }
+
+    /// <summary>Saves what the window shows now (the frame just drawn, before it is presented) as a PNG.</summary>
+    private static unsafe bool Capture(string path, TextWriter? error)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool saved;
+        try
+        {
+            saved = image.Data != null && Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        if (!saved)
+            error?.WriteLine($"brickvale: could not write the screenshot '{path}'");
+        return saved;
+    }
+}

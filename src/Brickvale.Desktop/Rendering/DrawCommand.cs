@@ -1,0 +1,20 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Brickvale.Desktop.Rendering;
+
+/// <summary>One recorded call of the painter, replayed by the bare measuring loop.</summary>
+internal struct DrawCommand
+{
+    public DrawOp Op;
+    public Texture2D Texture;
+    public Rectangle Source;
+    public Rectangle Dest;
+    public Vector2 Origin;
+    public Vector2 Scale;
+    public float Rotation;
+    public Color Color;
+    public NPatchInfo Patch;
+    public int FanStart;
+    public int FanCount;
+}

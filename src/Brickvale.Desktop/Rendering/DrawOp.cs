@@ -1,0 +1,10 @@
+namespace Brickvale.Desktop.Rendering;
+
+internal enum DrawOp
+{
+    Push,
+    Pop,
+    Quad,
+    NinePatch,
+    Fan,
+}

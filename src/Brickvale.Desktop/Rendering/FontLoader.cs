@@ -1,0 +1,50 @@
+using Brickvale.Engine.Platform;
+
+namespace Brickvale.Desktop.Rendering;
+
+/// <summary>Loads the regular and bold faces for the game's glyph set, falling back to Raylib's own font.</summary>
+internal static class FontLoader
+{
+    public static (FontAtlas Regular, FontAtlas? Bold) Load(string resourcesDirectory)
+    {
+        var codepoints = GlyphSet.Build(resourcesDirectory);
+        var ideographs = GlyphSet.NeedsIdeographs(codepoints);
+        var size = AtlasSize(codepoints.Length);
+        foreach (var path in FontLocator.RegularCandidates(ideographs))
+        {
+            var regular = TryLoad(path, size, codepoints);
+            if (regular is null)
+                continue;
+            Log.Info($"font: {path} at {size} px, {codepoints.Length} glyphs");
+            var boldPath = FontLocator.BoldFor(path, ideographs);
+            var bold = boldPath is null ? null : TryLoad(boldPath, size, codepoints);
+            return (regular, bold);
+        }
+        Log.Warning("no TrueType font found (tried DejaVu Sans, Noto Sans, Liberation Sans, Segoe UI, Helvetica and fc-match); text uses Raylib's built-in font");
+        return (FontAtlas.BuiltIn(), null);
+    }
+
+    /// <summary>Large enough to stay sharp on a full-screen canvas, smaller when many glyphs must share the atlas.</summary>
+    internal static int AtlasSize(int glyphCount) => glyphCount switch
+    {
+        <= 600 => 96,
+        <= 2500 => 64,
+        _ => 48,
+    };
+
+    private static FontAtlas? TryLoad(string path, int size, int[] codepoints)
+    {
+        try
+        {
+            var atlas = FontAtlas.Load(FontLocator.ReadFace(path), size, codepoints, Path.GetFileNameWithoutExtension(path));
+            if (atlas is null)
+                Log.Warning($"font '{path}' could not be read; trying the next one");
+            return atlas;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Warning($"font '{path}' could not be read ({ex.Message}); trying the next one");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,327 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Brickvale.Engine.Animation;
+using Brickvale.Engine.Scene;
+using Brickvale.Engine.UI;
+using Raylib_cs;
+using Color = Brickvale.Engine.UI.Color;
+using Image = Brickvale.Engine.UI.Image;
+using RColor = Raylib_cs.Color;
+
+namespace Brickvale.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world's scene with Raylib: objects in drawing order (parents before children, siblings in order),
+/// images, text labels and particle bursts, each faded by the canvas groups above it. The steady path allocates
+/// nothing: textures and text layouts are made once and reused while their inputs stay the same.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Colour of the bars around the letterboxed canvas.</summary>
+    public static readonly RColor BarColor = new(10, 11, 16, 255);
+
+    private const float ShadowOffset = 0.06f;
+    private const float OutlineWidth = 0.05f;
+    private const float FakeBoldOffset = 0.035f;
+
+    private readonly Painter _painter;
+    private readonly SpriteTextures _sprites = new();
+    private readonly FontAtlas _regular;
+    private readonly FontAtlas? _bold;
+    private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
+    private readonly List<(Image Target, Color Tint)> _pressed = new();
+    private readonly Vector2[] _fanPoints = new Vector2[8];
+    private readonly Vector2[] _fanUvs = new Vector2[8];
+    private float _canvasHeight;
+
+    internal SceneRenderer(FontAtlas regular, FontAtlas? bold)
+    {
+        _regular = regular;
+        _bold = bold;
+        _painter = new Painter();
+    }
+
+    /// <summary>Name of the face text is drawn with (for the log).</summary>
+    public string FontName => _regular.Name;
+
+    internal Painter Painter => _painter;
+
+    /// <summary>Sprites turned into textures so far.</summary>
+    public int TextureCount => _sprites.Count;
+
+    /// <summary>Draws the scene into the current frame; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(World world, Letterbox box)
+    {
+        _painter.Begin(box, BarColor);
+        if (!box.IsEmpty)
+        {
+            _canvasHeight = box.CanvasSize.Y;
+            _pressed.Clear();
+            DrawTree(world.Root, 1f);
+        }
+        _painter.End(box);
+    }
+
+    public void Dispose()
+    {
+        _sprites.Dispose();
+        _painter.Dispose();
+        _regular.Dispose();
+        _bold?.Dispose();
+    }
+
+    private void DrawTree(SceneObject obj, float alpha)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { IsActiveAndEnabled: true } group:
+                    alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+                    break;
+                // Buttons are looked at before their object draws, so a target on the same object or below is tinted.
+                case Button { IsPressed: true, TargetGraphic: { } target } button:
+                    _pressed.Add((target, button.PressedTint));
+                    break;
+            }
+        }
+        if (alpha <= 0f)
+            return;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image { IsActiveAndEnabled: true } image:
+                    DrawImage(image, alpha);
+                    break;
+                case Text { IsActiveAndEnabled: true } text:
+                    DrawText(text, alpha);
+                    break;
+                case ParticleBurst { IsActiveAndEnabled: true, AliveCount: > 0 } burst:
+                    DrawParticles(burst, alpha);
+                    break;
+            }
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            DrawTree(children[i], alpha);
+    }
+
+    private void DrawImage(Image image, float alpha)
+    {
+        var color = image.Color;
+        for (var i = 0; i < _pressed.Count; i++)
+        {
+            if (_pressed[i].Target == image)
+                color *= _pressed[i].Tint;
+        }
+        var tint = ToRaylib(color, alpha);
+        if (tint.A == 0)
+            return;
+        var fill = image.Fill;
+        var amount = fill == ImageFill.None ? 1f : image.FillAmount;
+        if (amount <= 0f)
+            return;
+        var size = image.Transform.Size;
+        var sprite = image.Sprite;
+        var texture = _painter.White;
+        var source = Painter.WhiteSource;
+        if (sprite is not null)
+        {
+            texture = _sprites.Get(sprite);
+            if (texture.Id == 0)
+                return;
+            source = new Rectangle(0, 0, texture.Width, texture.Height);
+            if (image.PreserveAspect && texture.Height > 0 && size.Y > 0)
+                size = FitAspect(size, (float)texture.Width / texture.Height);
+        }
+        float w = size.X, h = size.Y;
+        var sliced = sprite is { IsSliced: true };
+        Enter(image.Owner);
+        if (amount >= 1f || fill == ImageFill.None)
+        {
+            if (sliced)
+                _painter.NinePatch(texture, Patch(sprite!, texture), new Rectangle(-w / 2, -h / 2, w, h), tint);
+            else
+                _painter.Quad(texture, source, new Rectangle(-w / 2, -h / 2, w, h), tint);
+        }
+        else if (fill == ImageFill.Horizontal)
+        {
+            // Sliced bars shrink rather than clip, so their rounded ends stay whole.
+            if (sliced)
+                _painter.NinePatch(texture, Patch(sprite!, texture), new Rectangle(-w / 2, -h / 2, w * amount, h), tint);
+            else
+                _painter.Quad(texture, source with { Width = source.Width * amount }, new Rectangle(-w / 2, -h / 2, w * amount, h), tint);
+        }
+        else if (fill == ImageFill.Vertical)
+        {
+            var top = h / 2 - h * amount;
+            if (sliced)
+                _painter.NinePatch(texture, Patch(sprite!, texture), new Rectangle(-w / 2, top, w, h * amount), tint);
+            else
+                _painter.Quad(texture, new Rectangle(source.X, source.Y + source.Height * (1 - amount), source.Width, source.Height * amount),
+                    new Rectangle(-w / 2, top, w, h * amount), tint);
+        }
+        else
+        {
+            DrawRadial(texture, source, w, h, amount, tint);
+        }
+        _painter.Pop();
+    }
+
+    /// <summary>The part of the rect swept clockwise from twelve o'clock: a fan through the corners it passes.</summary>
+    private void DrawRadial(Texture2D texture, Rectangle source, float w, float h, float amount, RColor tint)
+    {
+        float hw = w / 2, hh = h / 2;
+        var corner = MathF.Atan2(hw, hh);
+        var end = amount * MathF.Tau;
+        var n = 0;
+        _fanPoints[n++] = Vector2.Zero;
+        _fanPoints[n++] = new Vector2(0, -hh);
+        ReadOnlySpan<float> cornerAngles = [corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner];
+        ReadOnlySpan<Vector2> corners = [new(hw, -hh), new(hw, hh), new(-hw, hh), new(-hw, -hh)];
+        for (var i = 0; i < 4; i++)
+        {
+            if (cornerAngles[i] < end)
+                _fanPoints[n++] = corners[i];
+        }
+        var (sin, cos) = MathF.SinCos(end);
+        var dir = new Vector2(sin, -cos);
+        var t = MathF.Min(MathF.Abs(dir.X) > 1e-6f ? hw / MathF.Abs(dir.X) : float.MaxValue, MathF.Abs(dir.Y) > 1e-6f ? hh / MathF.Abs(dir.Y) : float.MaxValue);
+        _fanPoints[n++] = dir * t;
+        float tw = texture.Width, th = texture.Height;
+        for (var i = 0; i < n; i++)
+        {
+            var p = _fanPoints[i];
+            var u = w > 0 ? (p.X + hw) / w : 0.5f;
+            var v = h > 0 ? (p.Y + hh) / h : 0.5f;
+            _fanUvs[i] = new Vector2((source.X + u * source.Width) / tw, (source.Y + v * source.Height) / th);
+        }
+        _painter.Fan(texture, _fanPoints.AsSpan(0, n), _fanUvs.AsSpan(0, n), tint);
+    }
+
+    private void DrawText(Text text, float alpha)
+    {
+        var content = text.Content;
+        if (string.IsNullOrEmpty(content))
+            return;
+        var tint = ToRaylib(text.Color, alpha);
+        if (tint.A == 0)
+            return;
+        var atlas = text.Bold && _bold is not null ? _bold : _regular;
+        var overstrike = text.Bold && _bold is null;
+        if (!_layouts.TryGetValue(text, out var layout))
+        {
+            layout = new TextLayout();
+            _layouts.Add(text, layout);
+        }
+        var size = text.Transform.Size;
+        layout.Update(content, text.FontSize, size, text.Alignment, text.Overflow, atlas);
+        if (layout.Count == 0)
+            return;
+        var origin = new Vector2(-size.X / 2, -size.Y / 2);
+        var fontSize = layout.FontSize;
+        Enter(text.Owner);
+        if (text.Shadow.A > 0)
+        {
+            var d = fontSize * ShadowOffset;
+            DrawGlyphs(layout, atlas, origin + new Vector2(d, d), ToRaylib(text.Shadow, alpha * text.Color.A));
+        }
+        if (text.Outline.A > 0)
+        {
+            var outline = ToRaylib(text.Outline, alpha * text.Color.A);
+            var o = MathF.Max(1f, fontSize * OutlineWidth);
+            for (var dy = -1; dy <= 1; dy++)
+            {
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    if (dx != 0 || dy != 0)
+                        DrawGlyphs(layout, atlas, origin + new Vector2(dx * o, dy * o) * (dx != 0 && dy != 0 ? 0.7071f : 1f), outline);
+                }
+            }
+        }
+        DrawGlyphs(layout, atlas, origin, tint);
+        if (overstrike)
+            DrawGlyphs(layout, atlas, origin + new Vector2(fontSize * FakeBoldOffset, 0), tint);
+        _painter.Pop();
+    }
+
+    private void DrawGlyphs(TextLayout layout, FontAtlas atlas, Vector2 origin, RColor tint)
+    {
+        var scale = layout.GlyphScale;
+        var texture = atlas.Texture;
+        foreach (ref readonly var g in layout.Glyphs)
+        {
+            var src = atlas.Source(g.Index);
+            var offset = atlas.Offset(g.Index);
+            var dest = new Rectangle(origin.X + g.X + offset.X * scale, origin.Y + g.Y + offset.Y * scale, src.Width * scale, src.Height * scale);
+            _painter.Quad(texture, src, dest, tint);
+        }
+    }
+
+    private void DrawParticles(ParticleBurst burst, float alpha)
+    {
+        var centre = ToDrawing(burst.Transform.WorldCenter);
+        var texture = _painter.White;
+        var source = Painter.WhiteSource;
+        if (burst.Sprite is { } sprite)
+        {
+            texture = _sprites.Get(sprite);
+            if (texture.Id == 0)
+                return;
+            source = new Rectangle(0, 0, texture.Width, texture.Height);
+        }
+        foreach (ref readonly var p in burst.Alive)
+        {
+            var life = p.Lifetime > 0 ? Math.Clamp(p.Age / p.Lifetime, 0f, 1f) : 1f;
+            var remaining = 1f - life;
+            var size = p.Size * remaining;
+            var tint = ToRaylib(p.Color, alpha * remaining);
+            if (size <= 0 || tint.A == 0)
+                continue;
+            var dest = new Rectangle(centre.X + p.Position.X, centre.Y - p.Position.Y, size, size);
+            _painter.Quad(texture, source, dest, new Vector2(size / 2, size / 2), -(p.Age * p.Spin), tint);
+        }
+    }
+
+    /// <summary>Makes the object's rect centre the origin, with its rotation and scale, y down.</summary>
+    private void Enter(SceneObject obj)
+    {
+        var transform = obj.Transform;
+        var rotation = 0f;
+        for (var o = obj; o is not null; o = o.Parent)
+            rotation += o.Transform.Rotation;
+        _painter.Push(ToDrawing(transform.WorldCenter), -rotation, transform.WorldScale);
+    }
+
+    private Vector2 ToDrawing(Vector2 canvas) => new(canvas.X, _canvasHeight - canvas.Y);
+
+    private static NPatchInfo Patch(Sprite sprite, Texture2D texture)
+    {
+        var border = sprite.Border;
+        return new NPatchInfo
+        {
+            Source = new Rectangle(0, 0, texture.Width, texture.Height),
+            Left = border.Left,
+            Top = border.Top,
+            Right = border.Right,
+            Bottom = border.Bottom,
+            Layout = NPatchLayout.NinePatch,
+        };
+    }
+
+    private static Vector2 FitAspect(Vector2 size, float aspect)
+    {
+        if (size.X / size.Y > aspect)
+            return new Vector2(size.Y * aspect, size.Y);
+        return new Vector2(size.X, size.X / aspect);
+    }
+
+    private static RColor ToRaylib(Color c, float alpha) =>
+        new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A * alpha));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+}

@@ -1,0 +1,45 @@
+using System.Collections;
+using Brickvale.App;
+using Brickvale.Engine.Scene;
+using Brickvale.Engine.UI;
+
+namespace Brickvale.Data;
+
+/// <summary>The coin label: counts up to the balance whenever a coin-paying part announces a change.</summary>
+public sealed class CoinBalance : Component
+{
+    public Text? txtCoinBalance;
+    public float result;
+
+    public void SetCoin(int coin) => StartSequence(SetCoinBalance(coin));
+
+    public void OnCoinBalanceUpdated() => SetCoin(CurrencyManager.Instance.GetCoinBalance());
+
+    /// <summary>Counts from ten below the balance up to <paramref name="coinBalance"/> in steps of 0.05 s.</summary>
+    public IEnumerator SetCoinBalance(int coinBalance)
+    {
+        var target = (float)coinBalance;
+        var start = CurrencyManager.Instance.GetCoinBalance() - 10f;
+        result = start;
+        var increment = (target - start) / 3f;
+        const float step = 0.3f;
+        while (result < target)
+        {
+            Show(NumberDisplay.Plain((int)MathF.Round(result)));
+            result += increment * step;
+            yield return WaitConst.WAIT_005;
+        }
+        result = target;
+        Show(NumberDisplay.Plain(coinBalance));
+        Show(NumberDisplay.Format(coinBalance));
+    }
+
+    // The coin fly, the rescue, the refresh purchase and the HUD announce their changes here once they exist.
+    protected override void OnEnable() => Show(NumberDisplay.Format(CurrencyManager.Instance.GetCoinBalance()));
+
+    private void Show(string text)
+    {
+        if (txtCoinBalance is not null)
+            txtCoinBalance.Content = text;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace Brickvale.Host;
+
+/// <summary>
+/// A host for tests and headless runs: it records every request and answers the way a host with a
+/// video always at hand would, one frame later. What it answers can be changed between requests.
+/// </summary>
+public sealed class ScriptedHostActivity : IHostActivity
+{
+    private readonly string _answerTo;
+
+    /// <param name="answerTo">Name of the scene object the answers are addressed to (the ads manager's).</param>
+    public ScriptedHostActivity(string answerTo) => _answerTo = answerTo;
+
+    public List<HostCall> Calls { get; } = new();
+
+    /// <summary>What "isVideoReady" answers.</summary>
+    public bool VideoReady { get; set; } = true;
+
+    /// <summary>The result word sent back for a rewarded video ("yes" = reward earned); null sends no answer.</summary>
+    public string? VideoAnswer { get; set; } = "yes";
+
+    /// <summary>Whether full-screen advertisements are answered.</summary>
+    public bool AnswerFullScreen { get; set; } = true;
+
+    public Dictionary<string, int> RemoteInts { get; } = new(StringComparer.Ordinal);
+
+    public Dictionary<string, string> RemoteStrings { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The analytics events sent so far, as (category, action, label); the two-text form has an empty label.</summary>
+    public IEnumerable<(string Category, string Action, string Label)> Events =>
+        Calls.Where(c => c.Method == "logEvent")
+            .Select(c => (Text(c.Args, 0), Text(c.Args, 1), c.Args.Count > 2 ? Text(c.Args, 2) : string.Empty));
+
+    public int CountOf(string method) => Calls.Count(c => c.Method == method);
+
+    public void Call(string method, params object?[] args)
+    {
+        Record(method, args);
+        switch (method)
+        {
+            case "showVideoAds":
+                if (VideoAnswer is not null)
+                    HostMessages.Send(_answerTo, Text(args, 0), Text(args, 1) + "," + VideoAnswer);
+                break;
+            case "showFullScreen":
+            case "showFullScreenGameover":
+                if (AnswerFullScreen)
+                    HostMessages.Send(_answerTo, "OtherFullScreenAds", Text(args, 0) + ",closed");
+                break;
+        }
+    }
+
+    public int CallInt(string method, params object?[] args)
+    {
+        Record(method, args);
+        if (method == "ReturnConfigInt")
+        {
+            if (RemoteInts.TryGetValue(Text(args, 0), out var remote))
+                return remote;
+            return int.TryParse(Text(args, 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out var fallback) ? fallback : 0;
+        }
+        return 0;
+    }
+
+    public bool CallBool(string method, params object?[] args)
+    {
+        Record(method, args);
+        return method == "isVideoReady" && VideoReady;
+    }
+
+    public string CallString(string method, params object?[] args)
+    {
+        Record(method, args);
+        if (method == "ReturnConfigString")
+            return RemoteStrings.TryGetValue(Text(args, 0), out var remote) ? remote : Text(args, 1);
+        return string.Empty;
+    }
+
+    private void Record(string method, object?[] args) => Calls.Add(new HostCall(method, args.ToArray()));
+
+    private static string Text(IReadOnlyList<object?> args, int index) =>
+        index < args.Count ? Convert.ToString(args[index], CultureInfo.InvariantCulture) ?? string.Empty : string.Empty;
+}

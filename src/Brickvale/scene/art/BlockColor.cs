@@ -1,0 +1,14 @@
+namespace Brickvale.Scenes.Art;
+
+/// <summary>The eight colours of the pieces' blocks.</summary>
+public enum BlockColor
+{
+    Red,
+    Orange,
+    Yellow,
+    Green,
+    Cyan,
+    Blue,
+    Purple,
+    Pink,
+}

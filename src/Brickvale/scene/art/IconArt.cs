@@ -1,0 +1,110 @@
+using Brickvale.Engine.UI;
+using static Brickvale.Scenes.Art.Tone;
+
+namespace Brickvale.Scenes.Art;
+
+/// <summary>
+/// Icons: white glyphs with a soft drop shadow, so a button or the theme tints them by the image colour.
+/// </summary>
+internal static class IconArt
+{
+    public const int Size = 96;
+
+    public static PixelImage Icon(IconKind kind)
+    {
+        var glyph = Glyph(kind);
+        var p = new Painter(Size, Size);
+        p.SoftFill(glyph.Translate(0, 3), 2.5f, BlackA(0.3f));
+        var b = glyph.Bounds;
+        p.Fill(glyph, Paint.Linear(0, b.MinY, 0, b.MaxY, (0, Color.White), (1, Hex("#DCE2EC"))));
+        return p.ToImage();
+    }
+
+    private static Shape Glyph(IconKind kind) => kind switch
+    {
+        IconKind.Pause => Shape.RoundedRect(26, 20, 15, 56, 5).Union(Shape.RoundedRect(55, 20, 15, 56, 5)),
+        IconKind.Play => Shape.Polygon(34, 22, 34, 74, 75, 48).Inflate(4),
+        IconKind.Home => Home(),
+        IconKind.Replay => Shape.Arc(48, 50, 26, -25, 245, 10).Union(ArrowHead(48, 50, 26, 245)),
+        IconKind.Refresh => Shape.Arc(48, 48, 27, 20, 150, 9).Union(ArrowHead(48, 48, 27, 150))
+            .Union(Shape.Arc(48, 48, 27, 200, 330, 9)).Union(ArrowHead(48, 48, 27, 330)),
+        IconKind.SoundOn => Speaker().Union(Shape.Arc(44, 48, 15, -48, 48, 7)).Union(Shape.Arc(44, 48, 29, -50, 50, 7)),
+        IconKind.SoundOff => Speaker().Union(Cross(70, 48, 11, 4.5f)),
+        IconKind.MusicOn => Note(),
+        IconKind.MusicOff => Note().Subtract(Shape.Capsule(14, 14, 82, 82, 9)).Union(Shape.Capsule(14, 14, 82, 82, 4.5f)),
+        IconKind.Close => Cross(48, 48, 22, 8),
+        IconKind.Video => Shape.RoundedRect(10, 26, 56, 44, 9).Union(Shape.Polygon(60, 48, 84, 30, 84, 66).Inflate(2))
+            .Subtract(Shape.Polygon(30, 37, 30, 59, 48, 48).Inflate(1.5f)),
+        IconKind.Gift => Gift(),
+        IconKind.Clock => Shape.Circle(48, 50, 33).Outline(8).Union(Shape.Capsule(48, 50, 48, 30, 4))
+            .Union(Shape.Capsule(48, 50, 62, 58, 4)).Union(Shape.Rect(42, 6, 12, 8)).Union(Shape.RoundedRect(36, 4, 24, 6, 3)),
+        IconKind.Star => Shape.Star(48, 51, 40, 17).Inflate(2.5f),
+        IconKind.Settings => Gear(),
+        IconKind.Check => Shape.Capsule(18, 50, 38, 70, 7.5f).Union(Shape.Capsule(38, 70, 78, 26, 7.5f)),
+        IconKind.ArrowLeft => Shape.Capsule(58, 18, 32, 48, 8).Union(Shape.Capsule(32, 48, 58, 78, 8)),
+        IconKind.ArrowRight => Shape.Capsule(38, 18, 64, 48, 8).Union(Shape.Capsule(64, 48, 38, 78, 8)),
+        IconKind.Moon => Shape.Circle(46, 50, 34).Subtract(Shape.Circle(64, 36, 28)),
+        _ => Sun(),
+    };
+
+    private static Shape Home()
+    {
+        var roof = Shape.Polygon(48, 14, 86, 46, 10, 46).Inflate(2);
+        var chimney = Shape.RoundedRect(64, 18, 10, 22, 2);
+        var house = Shape.RoundedRect(20, 40, 56, 42, 5);
+        return roof.Union(chimney).Union(house).Subtract(Shape.RoundedRect(40, 56, 16, 30, 4));
+    }
+
+    // A triangle at the end of an arc drawn clockwise, pointing on along it.
+    private static Shape ArrowHead(float cx, float cy, float r, float atDegrees)
+    {
+        var a = atDegrees * MathF.PI / 180;
+        float nx = MathF.Cos(a), ny = MathF.Sin(a);
+        float tx = -ny, ty = nx;
+        float ex = cx + nx * r, ey = cy + ny * r;
+        return Shape.Polygon(
+            ex + tx * 13, ey + ty * 13,
+            ex - tx * 3 + nx * 13, ey - ty * 3 + ny * 13,
+            ex - tx * 3 - nx * 13, ey - ty * 3 - ny * 13).Inflate(1.5f);
+    }
+
+    private static Shape Speaker() =>
+        Shape.RoundedRect(12, 36, 18, 24, 3).Union(Shape.Polygon(24, 36, 46, 18, 46, 78, 24, 60).Inflate(2));
+
+    private static Shape Cross(float cx, float cy, float half, float r) =>
+        Shape.Capsule(cx - half, cy - half, cx + half, cy + half, r).Union(Shape.Capsule(cx + half, cy - half, cx - half, cy + half, r));
+
+    private static Shape Note()
+    {
+        var heads = Shape.Ellipse(30, 72, 12, 9).Rotate(-20, 30, 72).Union(Shape.Ellipse(68, 64, 12, 9).Rotate(-20, 68, 64));
+        var stems = Shape.Rect(36, 20, 6, 52).Union(Shape.Rect(74, 12, 6, 52));
+        var beam = Shape.Polygon(36, 20, 80, 12, 80, 26, 36, 34);
+        return heads.Union(stems).Union(beam);
+    }
+
+    private static Shape Gift()
+    {
+        var lid = Shape.RoundedRect(12, 32, 72, 16, 4);
+        var box = Shape.RoundedRect(18, 46, 60, 38, 4);
+        var bow = Shape.Ellipse(36, 22, 13, 8).Rotate(30, 36, 22).Outline(6)
+            .Union(Shape.Ellipse(60, 22, 13, 8).Rotate(-30, 60, 22).Outline(6));
+        var gaps = Shape.Rect(8, 47, 80, 3).Union(Shape.Rect(39, 30, 3, 56)).Union(Shape.Rect(54, 30, 3, 56));
+        return lid.Union(box).Subtract(gaps).Union(bow);
+    }
+
+    private static Shape Gear()
+    {
+        var gear = Shape.Circle(48, 48, 27);
+        for (var i = 0; i < 8; i++)
+            gear = gear.Union(Shape.RoundedRect(41, 8, 14, 22, 3).Rotate(i * 45, 48, 48));
+        return gear.Subtract(Shape.Circle(48, 48, 11));
+    }
+
+    private static Shape Sun()
+    {
+        var sun = Shape.Circle(48, 48, 17);
+        for (var i = 0; i < 8; i++)
+            sun = sun.Union(Shape.Capsule(48, 14, 48, 22, 4).Rotate(i * 45, 48, 48));
+        return sun;
+    }
+}

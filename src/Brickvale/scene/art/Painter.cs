@@ -1,0 +1,281 @@
+using System.Runtime.CompilerServices;
+using Brickvale.Engine.UI;
+
+namespace Brickvale.Scenes.Art;
+
+/// <summary>
+/// Paints shapes into an RGBA canvas, anti-aliased, layer over layer (source-over), then hands the result over
+/// as a <see cref="PixelImage"/>. Colours are kept premultiplied while painting so soft edges blend cleanly.
+/// Work goes tile by tile: a shape's distance at a tile's centre tells whether the whole tile is outside,
+/// wholly covered or needs each pixel, which keeps painting every sprite at start-up cheap.
+/// </summary>
+public sealed class Painter
+{
+    private const int Tile = 8;
+
+    // From a tile's centre to its farthest pixel centre.
+    private static readonly float TileReach = (Tile - 1) * 0.5f * MathF.Sqrt(2) + 0.01f;
+
+    private readonly float[] _px;
+
+    public Painter(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), "a canvas needs a positive size");
+        Width = width;
+        Height = height;
+        _px = new float[width * height * 4];
+    }
+
+    private enum Edge
+    {
+        Hard,
+        Soft,
+        Glow,
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public void Fill(Shape shape, Paint paint, float opacity = 1) => Cover(shape, paint, opacity, Edge.Hard, 0);
+
+    public void Stroke(Shape shape, float width, Paint paint, float opacity = 1) => Fill(shape.Outline(width), paint, opacity);
+
+    /// <summary>Fills with an edge blurred over <paramref name="softness"/> pixels each side: shadows, soft spots.</summary>
+    public void SoftFill(Shape shape, float softness, Paint paint, float opacity = 1) =>
+        Cover(shape, paint, opacity, Edge.Soft, MathF.Max(softness, 0.5f));
+
+    /// <summary>A halo around the shape that fades to nothing <paramref name="radius"/> pixels out.</summary>
+    public void Glow(Shape shape, float radius, Paint paint, float opacity = 1) =>
+        Cover(shape, paint, opacity, Edge.Glow, MathF.Max(radius, 0.5f));
+
+    /// <summary>
+    /// Lights the inside of the shape's rim as if it were raised: the side facing the light (given as the
+    /// direction the light comes from, in degrees, clockwise from pointing right; 225 is the upper left) gets
+    /// <paramref name="light"/>, the far side <paramref name="dark"/>, <paramref name="width"/> pixels in. A
+    /// <paramref name="roundness"/> of 1 fades the light inwards like a cushion, 0 keeps it even like a chamfer.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Bevel(Shape shape, float width, Color light, Color dark, float lightDegrees = 225, float roundness = 1)
+    {
+        var rad = lightDegrees * MathF.PI / 180;
+        var lx = MathF.Cos(rad);
+        var ly = MathF.Sin(rad);
+        var (x0, y0, x1, y1) = Clip(shape.Bounds, 1);
+        for (var ty = y0; ty < y1; ty += Tile)
+        {
+            for (var tx = x0; tx < x1; tx += Tile)
+            {
+                var dc = shape.Distance(tx + Tile / 2f, ty + Tile / 2f);
+                if (dc - TileReach > 0.5f || dc + TileReach < -width)
+                    continue;
+                for (var y = ty; y < Math.Min(ty + Tile, y1); y++)
+                {
+                    for (var x = tx; x < Math.Min(tx + Tile, x1); x++)
+                    {
+                        float px = x + 0.5f, py = y + 0.5f;
+                        var d = shape.Distance(px, py);
+                        var cov = Math.Clamp(0.5f - d, 0, 1);
+                        if (cov <= 0 || d < -width)
+                            continue;
+                        var gx = shape.Distance(px + 0.5f, py) - d;
+                        var gy = shape.Distance(px, py + 0.5f) - d;
+                        var gl = MathF.Sqrt(gx * gx + gy * gy);
+                        if (gl < 1e-5f)
+                            continue;
+                        var facing = (gx * lx + gy * ly) / gl;
+                        var t = Math.Clamp(1 + d / width, 0, 1);
+                        var rim = Math.Clamp(d + width + 0.5f, 0, 1);
+                        var k = facing * rim * (1 + (t * t * (3 - 2 * t) - 1) * roundness);
+                        var c = k > 0 ? light : dark;
+                        var a = c.A * MathF.Abs(k) * cov;
+                        Blend(x, y, c.R * a, c.G * a, c.B * a, a);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>A shadow cast inside the shape by its own edge, as if it were a hollow lit from (-dx, -dy).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void InnerShadow(Shape shape, float dx, float dy, float blur, Color color)
+    {
+        var moved = shape.Translate(dx, dy);
+        var s = MathF.Max(blur, 0.5f);
+        var (x0, y0, x1, y1) = Clip(shape.Bounds, 1);
+        for (var ty = y0; ty < y1; ty += Tile)
+        {
+            for (var tx = x0; tx < x1; tx += Tile)
+            {
+                float cx = tx + Tile / 2f, cy = ty + Tile / 2f;
+                if (shape.Distance(cx, cy) - TileReach > 0.5f || moved.Distance(cx, cy) + TileReach < -s)
+                    continue;
+                for (var y = ty; y < Math.Min(ty + Tile, y1); y++)
+                {
+                    for (var x = tx; x < Math.Min(tx + Tile, x1); x++)
+                    {
+                        float px = x + 0.5f, py = y + 0.5f;
+                        var cov = Math.Clamp(0.5f - shape.Distance(px, py), 0, 1);
+                        if (cov <= 0)
+                            continue;
+                        var a = color.A * cov * SmoothStep(-s, s, moved.Distance(px, py));
+                        Blend(x, y, color.R * a, color.G * a, color.B * a, a);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>The painted picture, straight alpha; fully transparent pixels take the colour of their neighbours
+    /// so that scaled drawing does not pull dark fringes into the edges.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public PixelImage ToImage()
+    {
+        var image = new PixelImage(Width, Height);
+        var dst = image.Pixels;
+        for (var i = 0; i < Width * Height; i++)
+        {
+            var a = _px[i * 4 + 3];
+            if (a <= 0.5f / 255)
+                continue;
+            dst[i * 4] = ToByte(_px[i * 4] / a);
+            dst[i * 4 + 1] = ToByte(_px[i * 4 + 1] / a);
+            dst[i * 4 + 2] = ToByte(_px[i * 4 + 2] / a);
+            dst[i * 4 + 3] = ToByte(a);
+        }
+
+        BleedIntoTransparent(dst);
+        return image;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Cover(Shape shape, Paint paint, float opacity, Edge edge, float reach)
+    {
+        if (opacity <= 0)
+            return;
+        // Coverage is whole below `inner` and nothing above `outer` (distances in pixels).
+        var (inner, outer) = edge switch
+        {
+            Edge.Hard => (-0.5f, 0.5f),
+            Edge.Soft => (-reach, reach),
+            _ => (0f, reach),
+        };
+        var solid = paint.IsSolid;
+        paint.Sample(0, 0, out var sr, out var sg, out var sb, out var sa);
+        var (x0, y0, x1, y1) = Clip(shape.Bounds, outer + 1);
+        for (var ty = y0; ty < y1; ty += Tile)
+        {
+            for (var tx = x0; tx < x1; tx += Tile)
+            {
+                var dc = shape.Distance(tx + Tile / 2f, ty + Tile / 2f);
+                if (dc - TileReach >= outer)
+                    continue;
+                var whole = dc + TileReach <= inner;
+                int ey = Math.Min(ty + Tile, y1), ex = Math.Min(tx + Tile, x1);
+                for (var y = ty; y < ey; y++)
+                {
+                    for (var x = tx; x < ex; x++)
+                    {
+                        float px = x + 0.5f, py = y + 0.5f;
+                        var cov = opacity;
+                        if (!whole)
+                        {
+                            var d = shape.Distance(px, py);
+                            cov *= edge switch
+                            {
+                                Edge.Hard => Math.Clamp(0.5f - d, 0, 1),
+                                Edge.Soft => 1 - SmoothStep(-reach, reach, d),
+                                _ => d <= 0 ? 1 : d >= reach ? 0 : (1 - d / reach) * (1 - d / reach),
+                            };
+                            if (cov <= 0)
+                                continue;
+                        }
+
+                        if (solid)
+                        {
+                            Blend(x, y, sr * cov, sg * cov, sb * cov, sa * cov);
+                        }
+                        else
+                        {
+                            paint.Sample(px, py, out var r, out var g, out var b, out var a);
+                            Blend(x, y, r * cov, g * cov, b * cov, a * cov);
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    // The pixel range a shape's bounds touch, grown by `pad` for soft edges.
+    private (int X0, int Y0, int X1, int Y1) Clip(ShapeBounds b, float pad) => (
+        Math.Max(0, (int)MathF.Floor(b.MinX - pad)),
+        Math.Max(0, (int)MathF.Floor(b.MinY - pad)),
+        Math.Min(Width, (int)MathF.Ceiling(b.MaxX + pad) + 1),
+        Math.Min(Height, (int)MathF.Ceiling(b.MaxY + pad) + 1));
+
+    // Source-over with a premultiplied source.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Blend(int x, int y, float r, float g, float b, float a)
+    {
+        if (a <= 0)
+            return;
+        if (a > 1)
+        {
+            r /= a;
+            g /= a;
+            b /= a;
+            a = 1;
+        }
+
+        var keep = 1 - a;
+        var q = _px.AsSpan((y * Width + x) * 4, 4);
+        q[0] = r + q[0] * keep;
+        q[1] = g + q[1] * keep;
+        q[2] = b + q[2] * keep;
+        q[3] = a + q[3] * keep;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void BleedIntoTransparent(byte[] dst)
+    {
+        var src = (byte[])dst.Clone();
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var i = (y * Width + x) * 4;
+                if (src[i + 3] != 0)
+                    continue;
+                int r = 0, g = 0, b = 0, n = 0;
+                for (var ny = Math.Max(0, y - 1); ny <= Math.Min(Height - 1, y + 1); ny++)
+                {
+                    for (var nx = Math.Max(0, x - 1); nx <= Math.Min(Width - 1, x + 1); nx++)
+                    {
+                        var j = (ny * Width + nx) * 4;
+                        if (src[j + 3] == 0)
+                            continue;
+                        r += src[j];
+                        g += src[j + 1];
+                        b += src[j + 2];
+                        n++;
+                    }
+                }
+
+                if (n == 0)
+                    continue;
+                dst[i] = (byte)(r / n);
+                dst[i + 1] = (byte)(g / n);
+                dst[i + 2] = (byte)(b / n);
+            }
+        }
+    }
+
+    private static float SmoothStep(float e0, float e1, float x)
+    {
+        var t = Math.Clamp((x - e0) / (e1 - e0), 0, 1);
+        return t * t * (3 - 2 * t);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

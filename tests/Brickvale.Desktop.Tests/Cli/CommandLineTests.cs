@@ -1,0 +1,51 @@
+using Brickvale.Desktop.Cli;
+using Brickvale.Desktop.Tests.Support;
+
+namespace Brickvale.Desktop.Tests.Cli;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--frames 0", "--frames must be at least 1")]
+    [InlineData("--frames many", "many")]
+    [InlineData("--seed x1", "x1")]
+    [InlineData("--screenshot shot.bmp", "--screenshot must name a .png file")]
+    [InlineData("--screenshot /no/such/folder/shot.png", "does not exist")]
+    [InlineData("--window-size 20x20", "--window-size")]
+    [InlineData("--window-size wide", "--window-size")]
+    [InlineData("--no-such-option", "--no-such-option")]
+    [InlineData("settings", "settings")]
+    [InlineData("settings get", "KEY")]
+    [InlineData("settings set onlykey", "VALUE")]
+    [InlineData("settings rename a b", "rename")]
+    public void BadCommandLinesFailWithOneLineBeforeAnythingRuns(string commandLine, string mentioned)
+    {
+        var run = CliRun.Of(commandLine.Split(' '));
+
+        Assert.Equal(BrickvaleCli.UsageError, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.StartsWith("brickvale: ", line);
+        Assert.Contains(mentioned, line);
+        Assert.Equal(string.Empty, run.Output);
+    }
+
+    [Theory]
+    [InlineData("540x960", 540, 960)]
+    [InlineData("1280X720", 1280, 720)]
+    public void WindowSizesReadAsWidthByHeight(string text, int width, int height)
+    {
+        Assert.True(BrickvaleCli.TryParseSize(text, out var w, out var h));
+        Assert.Equal((width, height), (w, h));
+    }
+
+    [Fact]
+    public void HelpListsThePlayOptionsAndTheSettingsCommand()
+    {
+        var run = CliRun.Of("--help");
+
+        Assert.Equal(0, run.ExitCode);
+        foreach (var word in new[] { "--data-dir", "--seed", "--screenshot", "--frames", "settings" })
+            Assert.Contains(word, run.Output);
+        Assert.DoesNotContain("--measure-frames", run.Output);
+    }
+}

@@ -1,0 +1,141 @@
+using System.Collections;
+using System.Numerics;
+using Brickvale.Engine.Input;
+using Brickvale.Engine.Scene;
+using Brickvale.Engine.Tests.Support;
+using Brickvale.Engine.Timing;
+using Brickvale.Engine.Tweening;
+using Brickvale.Engine.UI;
+
+namespace Brickvale.Engine.Tests.Scene;
+
+public sealed class WorldStepTests
+{
+    private sealed class Probe : Component, IPointerDownHandler
+    {
+        public List<string> Trace { get; } = new();
+
+        public bool Recording { get; set; }
+
+        public void OnPointerDown(PointerEventData eventData) => Note("input");
+
+        public void Call() => Note("delayed call");
+
+        public IEnumerator Routine()
+        {
+            yield return null;
+            Note("sequence");
+            yield return WaitEndOfFrame.Instance;
+            Note("end-of-frame wait");
+        }
+
+        public void Note(string what)
+        {
+            if (Recording)
+                Trace.Add(what);
+        }
+
+        protected internal override void Start() => Note("start");
+
+        protected internal override void Update() => Note("update");
+
+        protected internal override void LateUpdate() => Note("late update");
+    }
+
+    private sealed class Doomed : Component
+    {
+        public Probe? Probe { get; set; }
+
+        protected override void OnDestroy() => Probe?.Note("deferred destroy");
+    }
+
+    [Fact]
+    public void One_frame_runs_its_steps_in_the_documented_order()
+    {
+        var scene = new TestScene();
+        var obj = scene.Widget("probe", new Vector2(300, 300), new Vector2(100, 100));
+        var probe = obj.AddComponent<Probe>();
+        probe.Recording = true;
+        probe.Invoke(probe.Call, 0);
+        probe.StartSequence(probe.Routine());
+        var value = 0f;
+        probe.DoValue(() => value, v =>
+        {
+            value = v;
+            probe.Note("tween");
+        }, 1, 10);
+        var doomed = scene.Add<Doomed>("doomed");
+        doomed.Probe = probe;
+        doomed.Owner.Destroy();
+        scene.Host.Press(new Vector2(300, 300));
+
+        scene.World.Step(1 / 60f, () => probe.Note("draw"));
+
+        Assert.Equal(
+            ["input", "start", "update", "delayed call", "sequence", "tween", "late update", "draw", "end-of-frame wait", "deferred destroy"],
+            probe.Trace);
+    }
+
+    [Fact]
+    public void Every_start_of_a_frame_runs_before_its_first_update()
+    {
+        var scene = new TestScene();
+        var spawner = scene.Traced<SpawningComponent>("a");
+        scene.Traced("b");
+        scene.Trace.Clear();
+
+        scene.Step();
+        Assert.Equal(["a.Start", "b.Start", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate"], scene.Trace.Where(t => !t.StartsWith("spawned.")));
+        // Shown during an update: its start waits for the next frame, and it gets no update before it.
+        Assert.Equal(["spawned.Awake", "spawned.OnEnable"], scene.Trace.Where(t => t.StartsWith("spawned.")));
+
+        scene.Trace.Clear();
+        scene.Step();
+        Assert.Equal(["spawned.Start", "a.Update", "b.Update", "spawned.Update"], scene.Trace.Where(t => !t.EndsWith("LateUpdate")));
+        Assert.NotNull(spawner.Spawned);
+    }
+
+    [Fact]
+    public void Objects_destroyed_while_destroys_run_go_in_the_same_frame()
+    {
+        var scene = new TestScene();
+        var first = scene.Traced<ChainDestroyComponent>("first");
+        var second = scene.Traced("second");
+        first.Next = second.Owner;
+        first.Owner.Destroy();
+
+        scene.Step();
+
+        Assert.True(first.Owner.IsDestroyed);
+        Assert.True(second.Owner.IsDestroyed);
+    }
+
+    private sealed class SpawningComponent : TraceComponent
+    {
+        public TraceComponent? Spawned { get; private set; }
+
+        protected internal override void Update()
+        {
+            base.Update();
+            if (Spawned is not null)
+                return;
+            var obj = new SceneObject("spawned", Owner.Parent);
+            obj.SetActive(false);
+            Spawned = obj.AddComponent<TraceComponent>();
+            Spawned.Trace = Trace;
+            Spawned.Label = "spawned";
+            obj.SetActive(true);
+        }
+    }
+
+    private sealed class ChainDestroyComponent : TraceComponent
+    {
+        public SceneObject? Next { get; set; }
+
+        protected override void OnDestroy()
+        {
+            base.OnDestroy();
+            Next?.Destroy();
+        }
+    }
+}
