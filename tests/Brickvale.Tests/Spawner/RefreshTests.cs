@@ -27,8 +27,7 @@ public sealed class RefreshTests
 
         spawner._refreshBt!.Click();
         Assert.Equal(StateId.ResetShapeContainer, fx.Machine.CurState!.StateId);
-        // The refresh state runs the refresh as its own sequence.
-        fx.Machine.CurState.StartSequence(spawner.refreshBlock());
+        // The refresh state runs the refresh as its own sequence on entry.
 
         Assert.DoesNotContain(-1, fx.Tray());
         // A thrown-away piece is parked in the pool, or drawn again and back in exactly one slot.
@@ -41,7 +40,8 @@ public sealed class RefreshTests
         fx.Host.RunSeconds(0.45f);
         Assert.Equal(StateId.ResetShapeContainer, fx.Machine.CurState!.StateId);
         fx.Host.RunSeconds(0.1f);
-        Assert.Equal(StateId.GameAnalise, fx.Machine.CurState!.StateId);
+        // GAME_ANALISE went out: the analysis of the new tray runs on through to the idle board.
+        Assert.Equal(StateId.BoardIdle, fx.Machine.CurState!.StateId);
     }
 
     [Fact]
