@@ -50,8 +50,7 @@ public static class SpawnerLayout
             spawner.ShapeContainers[i] = slot;
             spawner.BombBtns[i] = ChangeButton(i, tray, slot.Transform.LocalPosition + ChangeButtonOffset, sprites);
         }
-        var refresh = LayoutKit.Button(REFRESH_BUTTON_NAME, tray, RefreshButtonPosition, RefreshButtonSize,
-            sprites.Get(SpriteNames.RoundButtonBlue), Color.White);
+        var refresh = LayoutKit.Button(REFRESH_BUTTON_NAME, tray, RefreshButtonPosition, RefreshButtonSize, SpriteNames.RoundButtonBlue);
         refresh.Owner.AddComponent<CanvasGroup>();
         Icon(refresh.Owner, sprites.Icon(IconKind.Refresh), RefreshIconSize);
         spawner._refreshBt = refresh;
@@ -67,8 +66,7 @@ public static class SpawnerLayout
 
     private static Button ChangeButton(int index, SceneObject tray, Vector2 position, SpriteLibrary sprites)
     {
-        var button = LayoutKit.Button(CHANGE_BUTTON_PREFIX + index, tray, position, ChangeButtonSize,
-            sprites.Get(SpriteNames.RoundButtonGreen), Color.White);
+        var button = LayoutKit.Button(CHANGE_BUTTON_PREFIX + index, tray, position, ChangeButtonSize, SpriteNames.RoundButtonGreen);
         Icon(button.Owner, sprites.Icon(IconKind.Video), ChangeIconSize);
         button.Owner.SetActive(false);
         return button;
