@@ -27,8 +27,6 @@ internal sealed class Track
 
     public bool Loop { get; }
 
-    public float Seconds => (float)Samples.Length / Rate;
-
     /// <summary>A tone from <paramref name="f0"/> gliding (exponentially) to <paramref name="f1"/> Hz over its length.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tone(float start, float length, float f0, float f1, Wave wave, float amp, Envelope env, float vibratoDepth = 0, float vibratoHz = 5.5f)
