@@ -23,6 +23,7 @@ public sealed class Shape
     /// <summary>The box that holds every point with a negative distance.</summary>
     public ShapeBounds Bounds { get; }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Distance(float x, float y) => _distance(x, y);
 
     public static Shape Rect(float x, float y, float width, float height) => RoundedRect(x, y, width, height, 0);
