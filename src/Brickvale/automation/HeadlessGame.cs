@@ -96,6 +96,26 @@ public sealed class HeadlessGame : IDisposable
         return tray;
     }
 
+    /// <summary>The board's cells in reading order; none between games.</summary>
+    public IReadOnlyList<Block> Cells() => Board?.blockGrid ?? (IReadOnlyList<Block>)Array.Empty<Block>();
+
+    /// <summary>One text per board row, top row first: the cells' piece identifiers (-1 empty), comma-separated.</summary>
+    public List<string> BoardRows()
+    {
+        var rows = new List<string>();
+        var cells = Cells();
+        var columns = cells.Count == 0 ? 0 : cells.Max(c => c.columnID) + 1;
+        for (var start = 0; columns > 0 && start < cells.Count; start += columns)
+            rows.Add(string.Join(",", cells.Skip(start).Take(columns).Select(c => c.isFilled ? c.blockID : -1)));
+        return rows;
+    }
+
+    /// <summary>Seconds left on the clock of the timed modes; null without a clock.</summary>
+    public float? TimeLeft() => Board?.timeSlider?.timeRemaining;
+
+    /// <summary>The pet's energy towards its next charge and its charges.</summary>
+    public (int Energy, int Charges) PetEnergy() => Board?._pet?._skill is { } pet ? (pet.curEnergy, pet.skillCount) : (0, 0);
+
     /// <summary>The board cell at (row, column), or null.</summary>
     public Block? Cell(int row, int column)
     {
