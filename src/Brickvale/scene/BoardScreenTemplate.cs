@@ -5,6 +5,7 @@ using Brickvale.Engine.Animation;
 using Brickvale.Engine.Resources;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
+using Brickvale.Flow;
 using Brickvale.Scenes.Art;
 
 namespace Brickvale.Scenes;
@@ -36,7 +37,7 @@ public static class BoardScreenTemplate
         return pieces;
     }
 
-    /// <summary>The board screen of one game; the board logic, the spawner and the HUD's controls join it later.</summary>
+    /// <summary>The board screen of one game; the spawner and the HUD's controls join it later.</summary>
     public static SceneObject Build(SceneObject cellTemplate, SpriteLibrary sprites, Theme theme)
     {
         var screen = new SceneObject("GamePlay");
@@ -52,7 +53,8 @@ public static class BoardScreenTemplate
         score.txtBestScore = Badge("Target", top, BoardLayout.TargetPosition, sprites.Get(SpriteNames.CupGold),
             theme.Get(ThemeTags.BestScore), sprites, theme);
         var coins = Badge("Coins", top, BoardLayout.CoinsPosition, sprites.Get(SpriteNames.Coin), theme.Get(ThemeTags.Coin), sprites, theme);
-        coins.Owner.AddComponent<CoinBalance>().txtCoinBalance = coins;
+        var coinBalance = coins.Owner.AddComponent<CoinBalance>();
+        coinBalance.txtCoinBalance = coins;
 
         var side = BoardLayout.BoardSide;
         var frame = LayoutKit.Picture("Board", screen, BoardLayout.BoardCentre, new Vector2(side, side),
@@ -74,6 +76,12 @@ public static class BoardScreenTemplate
         }
 
         score.scoreAnimator = BuildPopup(screen, theme, out score.txtAnimatedText, out score.slogonAnimatedText);
+
+        // The board logic hears the pointer anywhere on the screen; the held piece rides a carrier drawn above all.
+        var play = screen.AddComponent<GamePlay>();
+        play._boardGenerator = generator;
+        play._coinBalance = coinBalance;
+        play._touchTool = new SceneObject("TouchTool", screen).AddComponent<TouchTool>();
         return screen;
     }
 
