@@ -109,7 +109,10 @@ internal sealed class PlayFixture : IDisposable
 
     public StateId? State => Machine.CurState?.StateId;
 
-    public IEnumerable<string> Errors => _logs.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message);
+    /// <summary>Errors and exceptions logged, less the ads manager's trace of every full-screen answer.</summary>
+    public IEnumerable<string> Errors => _logs
+        .Where(l => l.Level >= LogLevel.Error && !l.Message.StartsWith("android___   type", StringComparison.Ordinal))
+        .Select(l => l.Message);
 
     public IEnumerable<string> Sounds => Audio.OneShots.Select(s => s.Clip);
 

@@ -21,6 +21,8 @@ internal sealed class HostTestScene : IDisposable
     public HostTestScene(Action<ISettingsStore>? settings = null)
     {
         Settings = new MemorySettingsStore();
+        // A finished tutorial: otherwise the stack manager starts the tutorial game on the first frame.
+        Settings.SetInt(Brickvale.Data.GameContext.HELP_KEY, 4);
         settings?.Invoke(Settings);
         Audio = new RecordingAudioOutput();
         Device = new HeadlessDevice();
