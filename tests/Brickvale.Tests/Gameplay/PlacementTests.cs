@@ -25,7 +25,7 @@ public sealed class PlacementTests
     {
         using var game = new PlayFixture();
         game.Board(CrossBoard);
-        game.Give(0, 0);
+        var piece = game.Give(0, 0);
         game.Enter(StateId.BoardIdle);
 
         var filled = AllFilled(game);
@@ -56,7 +56,7 @@ public sealed class PlacementTests
         Assert.Equal(2 * PuzzleApplication.addEnergy, game.Skill.curEnergy);
         Assert.Equal(2, game.Play.ClearCount);
         Assert.Equal(1, game.Play.MoveCount);
-        Assert.Null(game.InSlot(0));
+        AssertConsumed(piece);
         Assert.All(game.Dump(), row => Assert.Equal("........", row));
         Assert.Empty(game.Errors);
     }
@@ -67,7 +67,7 @@ public sealed class PlacementTests
         using var game = new PlayFixture();
         game.Board(CrossBoard);
         game.Give(0, 0);
-        game.Give(1, 1);
+        var second = game.Give(1, 1);
         game.Enter(StateId.BoardIdle);
         game.Drag(0, 3, 3);
         Assert.True(game.RunUntilState(StateId.ClearBoard));
@@ -80,14 +80,14 @@ public sealed class PlacementTests
         Assert.True(game.Cell(6, 5).isFilled && game.Cell(6, 6).isFilled);
         // Held back: not yet counted, still in its slot, not yet the placed cells.
         Assert.Equal(1, game.Play.MoveCount);
-        Assert.NotNull(game.InSlot(1));
+        Assert.Same(second, game.InSlot(1));
         Assert.DoesNotContain(game.Cell(6, 5), game.Play.highlightingBlocks);
 
         Assert.True(game.RunUntilState(StateId.BoardIdle));
         game.Host.Step(2);
 
         Assert.Equal(2, game.Play.MoveCount);
-        Assert.Null(game.InSlot(1));
+        AssertConsumed(second);
         Assert.Equal(new[] { "........", "........", "........", "........", "........", "........", ".....##.", "........" }, game.Dump());
         Assert.Empty(game.Errors);
     }
@@ -122,6 +122,13 @@ public sealed class PlacementTests
         Assert.Same(game.InSlot(1)!.Container!.Owner, game.InSlot(1)!.Owner.Parent);
         Assert.Equal(1, game.Play.MoveCount);
         Assert.Equal(StateId.BoardIdle, game.State);
+    }
+
+    // A placed piece leaves its slot for the pool.
+    private static void AssertConsumed(ShapeInfo piece)
+    {
+        Assert.Null(piece.Container);
+        Assert.Same(ObjectPools.Instance.Owner, piece.Owner.Parent);
     }
 
     private static List<Block> AllFilled(PlayFixture game) => game.Play.blockGrid.Where(c => c.isFilled).ToList();

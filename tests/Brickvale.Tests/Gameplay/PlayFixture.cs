@@ -62,8 +62,7 @@ internal sealed class PlayFixture : IDisposable
         Play.lineClear3 = Clip("line3");
         Play.lineClear4 = Clip("line4");
         Play.graysSprite = GreySprite;
-        Spawner = Screen.AddComponent<BlockShapeSpawner>();
-        Spawner.ShapeContainers = Screen.Find("Tray")!.Children.Select(c => c.GetComponent<ShapeContainer>()).ToArray();
+        Spawner = Screen.GetComponentInChildren<BlockShapeSpawner>(includeInactive: true)!;
         var petObject = new SceneObject("Pet", Screen);
         Skill = petObject.AddComponent<skill>();
         Pet = petObject.AddComponent<PetController>();
