@@ -7,6 +7,7 @@ using Brickvale.Engine.Platform;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
 using Brickvale.Flow;
+using Brickvale.Host;
 
 namespace Brickvale.Board;
 
@@ -177,12 +178,14 @@ public sealed class GameBoardGenerator : Component
 
     private IEnumerator _loopRefreashBoard()
     {
+        AudioManager.Instance.PlayRefreashSound();
         for (var n = 1; n <= REFRESH_WAVES_COUNT; n++)
         {
             if (_lightWave(n, WAVE_ALPHA))
                 yield return WaitConst.WAIT_002;
         }
         yield return WaitConst.WAIT_02;
+        AudioManager.Instance.PlayRefreashBackSound();
         for (var n = REFRESH_WAVES_COUNT; n >= 1; n--)
         {
             if (_lightWave(n, 1f))

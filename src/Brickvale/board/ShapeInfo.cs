@@ -119,15 +119,23 @@ public sealed class ShapeInfo : Component
         startOffsetY = firstBlock.columnID;
     }
 
+    // The piece wakes before its children are marked active, so activity is judged by the flags up to the piece.
     private List<SceneObject> Descendants()
     {
         var found = new List<SceneObject>();
-        Owner.Walk(o =>
-        {
-            if (o != Owner && o.ActiveInHierarchy)
-                found.Add(o);
-        });
+        AddActive(Owner, found);
         return found;
+    }
+
+    private static void AddActive(SceneObject parent, List<SceneObject> found)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (!child.ActiveSelf)
+                continue;
+            found.Add(child);
+            AddActive(child, found);
+        }
     }
 
     private void FadeTo(float alpha)

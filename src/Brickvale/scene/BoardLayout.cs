@@ -44,10 +44,11 @@ public static class BoardLayout
     public const float SloganFontSize = 64;
     public const float CounterFontSize = 54;
 
-    public static readonly Color LabelColor = Color.FromHex("#FFFFFF");
+    public static readonly Vector2 PopupSize = new(600, 260);
+
+    // Colours that belong to no theme tag: shadows and outlines that read on either theme, the explosion.
     public static readonly Color LabelShadow = Color.FromHex("#00000066");
-    public static readonly Color BadgeColor = Color.FromHex("#0E1430B0");
-    public static readonly Color SloganColor = Color.FromHex("#FFD54A");
+    public static readonly Color CounterText = Color.FromHex("#FFFFFF");
     public static readonly Color CounterOutline = Color.FromHex("#3A0A0ACC");
     public static readonly Color ExplosionTint = Color.FromHex("#FFB23F");
 }

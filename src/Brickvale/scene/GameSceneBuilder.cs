@@ -1,5 +1,8 @@
+using Brickvale.App.Localization;
+using Brickvale.Flow;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
+using Brickvale.Scenes.Art;
 
 namespace Brickvale.Scenes;
 
@@ -9,22 +12,35 @@ namespace Brickvale.Scenes;
 /// </summary>
 public static class GameSceneBuilder
 {
-    public static SceneLayers Build(World world)
+    public static GameScene Build(World world)
     {
         world.MakeCurrent();
-        var canvas = Stretched("Canvas", world.Root);
+        // Built outside the world and attached at the end, as a loaded scene would be: every component
+        // wakes with its fields already wired.
+        var canvas = new SceneObject("Canvas");
+        canvas.Transform.Anchor = AnchorMode.Stretch;
         canvas.AddComponent<Canvas>();
         var background = Stretched("Background", canvas);
-        background.AddComponent<Image>().Color = SceneColors.Backdrop;
+        background.AddComponent<Image>();
+        background.AddComponent<UIImageColor>().UIColorTag = ThemeTags.Background;
         var layers = new SceneLayers
         {
             Canvas = canvas,
             Background = background,
             Screens = Stretched("Screens", canvas),
             Overlay = Stretched("Overlay", canvas),
-            Managers = new SceneObject("Managers", world.Root),
+            Managers = new SceneObject("Managers"),
         };
-        return layers;
+        BoardScreenTemplate.Register(world.Resources);
+        var controller = new SceneObject("GameController", layers.Managers).AddComponent<GameController>();
+        controller.stateMachine = GameStateMachine.BuildStates(controller.Owner);
+        controller.UICanvas = layers.Screens;
+        // The start screen goes first so that popups and the board screen draw above it.
+        StartScreenLayout.Build(layers.Screens, SpriteLibrary.Default);
+        var host = HostLayout.Build(layers);
+        layers.Managers.SetParent(world.Root);
+        canvas.SetParent(world.Root);
+        return new GameScene { Layers = layers, Controller = controller, Machine = controller.stateMachine, Host = host };
     }
 
     /// <summary>An object that fills its parent.</summary>

@@ -57,6 +57,8 @@ public sealed class PuzzleApplicationTests : IDisposable
     [Fact]
     public void Without_a_host_bridge_the_defaults_stay()
     {
+        // A host scene built by an earlier test leaves its bridge behind.
+        Startup.HostBridge = null;
         Assert.False(Startup.IsStartLoaded());
 
         PuzzleApplication.ApplyRemoteConfig(Startup.HostBridge);

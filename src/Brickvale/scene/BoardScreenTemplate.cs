@@ -1,0 +1,134 @@
+using System.Numerics;
+using Brickvale.App.Localization;
+using Brickvale.Board;
+using Brickvale.Data;
+using Brickvale.Engine.Animation;
+using Brickvale.Engine.Resources;
+using Brickvale.Engine.Scene;
+using Brickvale.Engine.UI;
+using Brickvale.Scenes.Art;
+
+namespace Brickvale.Scenes;
+
+/// <summary>
+/// The board screen as an editor would have laid it out: the top panel with the day's target, the score and
+/// the coins; the framed board with its cell template; the three tray slots; the score popup. It is registered
+/// by resource path together with the cell and every piece template.
+/// </summary>
+public static class BoardScreenTemplate
+{
+    public const string GAME_PLAY_PATH = "Prefabs/UIScreens/GamePlay";
+    public const string CELL_PATH = "Prefabs/Board/Cell";
+    public const string POPUP_CLIP = "ScorePopup";
+    public const float POPUP_TIME = 0.9f;
+
+    /// <summary>Registers the board screen, the cell and the piece templates; returns the pieces and their lists.</summary>
+    public static PieceTemplates Register(ResourceLibrary resources)
+    {
+        var sprites = SpriteLibrary.Default;
+        var pieces = PieceTemplates.Load(resources.LoadText(PieceTemplates.RESOURCE_NAME), sprites.Get);
+        foreach (var template in pieces.Templates)
+        {
+            var piece = template;
+            resources.RegisterTemplate(PieceTemplates.PATH_PREFIX + piece.Name, () => piece);
+        }
+        resources.RegisterTemplate(CELL_PATH, () => CellTemplate.Build(sprites.Get(SpriteNames.Cell)));
+        resources.RegisterTemplate(GAME_PLAY_PATH, () =>
+        {
+            var screen = Build(resources.LoadTemplate(CELL_PATH)!, sprites);
+            SpawnerLayout.Build(screen.Find("Tray")!, pieces, sprites);
+            return screen;
+        });
+        return pieces;
+    }
+
+    /// <summary>The board screen of one game; the board logic, the spawner and the HUD's controls join it later.</summary>
+    public static SceneObject Build(SceneObject cellTemplate, SpriteLibrary sprites)
+    {
+        var screen = new SceneObject("GamePlay");
+        screen.Transform.Anchor = AnchorMode.Stretch;
+        // Catches the pointer anywhere on the screen for the board's input handlers.
+        screen.AddComponent<Image>().Color = Color.Clear;
+        var score = screen.AddComponent<ScoreManager>();
+
+        var top = LayoutKit.Rect("TopPanel", screen, BoardLayout.TopPanelCentre, BoardLayout.TopPanelSize);
+        score.txtScore = Label("Score", top, BoardLayout.ScoreLabelPosition, BoardLayout.ScoreLabelSize, "0",
+            BoardLayout.ScoreFontSize, ThemeTags.Score);
+        score.txtBestScore = Badge("Target", top, BoardLayout.TargetPosition, sprites.Get(SpriteNames.CupGold), ThemeTags.BestScore, sprites);
+        var coins = Badge("Coins", top, BoardLayout.CoinsPosition, sprites.Get(SpriteNames.Coin), ThemeTags.Coin, sprites);
+        coins.Owner.AddComponent<CoinBalance>().txtCoinBalance = coins;
+
+        var side = BoardLayout.BoardSide;
+        var frame = StartScreenLayout.ThemedPicture("Board", screen, BoardLayout.BoardCentre, new Vector2(side, side),
+            sprites.Get(SpriteNames.BoardFrame), ThemeTags.Board);
+        var content = GameSceneBuilder.Stretched("BoardContent", frame.Owner);
+        var generator = frame.Owner.AddComponent<GameBoardGenerator>();
+        generator.TotalRows = BoardLayout.Rows;
+        generator.TotalColumns = BoardLayout.Columns;
+        generator.blockSpace = BoardLayout.CellGap;
+        generator.BoardContent = content;
+        generator.emptyBlockTemplate = cellTemplate;
+
+        var tray = LayoutKit.Rect("Tray", screen, BoardLayout.TrayCentre,
+            new Vector2(3 * BoardLayout.TraySlotSpacing, BoardLayout.TraySlotSize.Y));
+        for (var i = 0; i < 3; i++)
+        {
+            var slot = LayoutKit.Rect($"ShapeContainer{i}", tray, new Vector2((i - 1) * BoardLayout.TraySlotSpacing, 0), BoardLayout.TraySlotSize);
+            slot.AddComponent<ShapeContainer>();
+        }
+
+        score.scoreAnimator = BuildPopup(screen, out score.txtAnimatedText, out score.slogonAnimatedText);
+        return screen;
+    }
+
+    private static SceneObject BuildPopup(SceneObject screen, out Text points, out Text slogan)
+    {
+        var popup = LayoutKit.Rect("ScorePopup", screen, Vector2.Zero, BoardLayout.PopupSize);
+        popup.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        var lift = LayoutKit.Rect("Lift", popup, Vector2.Zero, BoardLayout.PopupSize);
+        points = Label("Points", lift, new Vector2(0, -40), new Vector2(BoardLayout.PopupSize.X, 110), "0",
+            BoardLayout.PopupFontSize, ThemeTags.Score);
+        points.Outline = BoardLayout.LabelShadow;
+        slogan = Label("Slogan", lift, new Vector2(0, 60), new Vector2(BoardLayout.PopupSize.X, 90), string.Empty,
+            BoardLayout.SloganFontSize, ThemeTags.Title);
+        slogan.Outline = BoardLayout.LabelShadow;
+        var animator = popup.AddComponent<Animator>();
+        animator.AddClip(new AnimationClip(POPUP_CLIP, POPUP_TIME, SamplePopup));
+        var ending = popup.AddComponent<ScoreAniEvent>();
+        ending._parent = popup;
+        ending.animator = animator;
+        ending.clipName = POPUP_CLIP;
+        popup.SetActive(false);
+        return popup;
+    }
+
+    // Pops in big, settles, then rises and fades away.
+    private static void SamplePopup(SceneObject popup, float t)
+    {
+        var pop = t < 0.15f ? 0.6f + t / 0.15f * 0.5f : t < 0.3f ? 1.1f - (t - 0.15f) / 0.15f * 0.1f : 1f;
+        var lift = popup.Children[0].Transform;
+        lift.LocalScale = new Vector2(pop, pop);
+        lift.LocalPosition = new Vector2(0, t * 140f);
+        if (popup.GetComponent<CanvasGroup>() is { } group)
+            group.Alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
+    }
+
+    private static Text Badge(string name, SceneObject parent, Vector2 position, Sprite icon, string textTag, SpriteLibrary sprites)
+    {
+        var size = BoardLayout.BadgeSize;
+        var iconSize = BoardLayout.BadgeIconSize;
+        var badge = StartScreenLayout.ThemedPicture(name, parent, position, size, sprites.Get(SpriteNames.PanelFlat), ThemeTags.HudPanel).Owner;
+        LayoutKit.Picture("Icon", badge, new Vector2(-size.X / 2 + iconSize.X / 2 + 12, 0), iconSize, icon, Color.White);
+        return Label("Value", badge, new Vector2(iconSize.X / 2 + 6, 0), new Vector2(size.X - iconSize.X - 36, size.Y - 16), "0",
+            BoardLayout.BadgeFontSize, textTag);
+    }
+
+    /// <summary>A bold number label coloured by a theme tag, with a soft shadow.</summary>
+    private static Text Label(string name, SceneObject parent, Vector2 position, Vector2 size, string content, float fontSize, string colorTag)
+    {
+        var text = LayoutKit.Label(name, parent, position, size, content, fontSize, Color.White, bold: true);
+        text.Shadow = BoardLayout.LabelShadow;
+        text.Owner.AddComponent<UIFontColor>().UIColorTag = colorTag;
+        return text;
+    }
+}

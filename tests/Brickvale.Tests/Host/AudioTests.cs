@@ -1,0 +1,153 @@
+using Brickvale.Engine.Audio;
+using Brickvale.Engine.Scene;
+using Brickvale.Engine.Storage;
+using Brickvale.Engine.UI;
+using Brickvale.Host;
+
+namespace Brickvale.Tests.Host;
+
+public sealed class AudioTests
+{
+    private static AudioClip Clip(string name) => new(name, new float[32], 22050);
+
+    private static HostTestScene Scene(Action<ISettingsStore>? settings = null)
+    {
+        var scene = new HostTestScene(settings);
+        var audio = scene.Scene.Audio;
+        audio.clickSound = Clip("click");
+        audio._loseSound = Clip("lose");
+        audio._rescueSound = Clip("rescue");
+        audio._changeShapeSound = Clip("change");
+        audio.coinsSound = Clip("coins");
+        // Half volume shows the volume scales, 1.1 included, below the device's ceiling of 1.
+        audio.audioSource!.Volume = 0.5f;
+        scene.Audio.OneShots.Clear();
+        return scene;
+    }
+
+    private static (SceneObject Obj, Image Picture) AudioButton<T>(HostTestScene scene, string name, Action<T, Button, Image> wire) where T : Component, new()
+    {
+        var obj = new SceneObject(name);
+        obj.SetActive(false);
+        obj.Transform.Size = new(160, 160);
+        var image = obj.AddComponent<Image>();
+        var button = obj.AddComponent<Button>();
+        wire(obj.AddComponent<T>(), button, image);
+        obj.SetParent(scene.Layers.Overlay);
+        obj.SetActive(true);
+        return (obj, image);
+    }
+
+    [Fact]
+    public void Effects_play_once_each_with_their_volume_scales_on_a_fresh_install()
+    {
+        using var scene = Scene();
+        var audio = scene.Scene.Audio;
+
+        audio.PlayButtonClickSound();
+        audio.PlayLose();
+        audio.PlayRescue();
+        audio.PlayChangeShape();
+        audio.PlaySound(Clip("drop"));
+        audio.PlayWinSound();
+        audio.PlaySound(null);
+
+        Assert.Equal([("click", 0.5f), ("lose", 0.15f), ("rescue", 0.35f), ("change", 0.55f), ("drop", 0.5f)],
+            scene.Audio.OneShots.Select(o => (o.Clip, MathF.Round(o.Volume, 3))));
+    }
+
+    [Fact]
+    public void The_main_screen_sound_switch_off_silences_every_effect()
+    {
+        using var scene = Scene(s => s.SetInt("isSound", 0));
+
+        scene.Scene.Audio.PlayButtonClickSound();
+        scene.Scene.Audio.PlayCoinsSoun();
+
+        Assert.Empty(scene.Audio.OneShots);
+    }
+
+    [Fact]
+    public void The_sound_button_stores_its_own_switch_and_changes_its_picture_while_effects_go_on()
+    {
+        using var scene = Scene();
+        var on = new Sprite("sound-on", () => new PixelImage(1, 1));
+        var off = new Sprite("sound-off", () => new PixelImage(1, 1));
+        var (button, picture) = AudioButton<SoundButton>(scene, "SoundButton", (b, btn, img) =>
+        {
+            b.btnSound = btn;
+            b.btnSoundImage = img;
+            b.soundOnSprite = on;
+            b.soundOffSprite = off;
+        });
+        Assert.Same(on, picture.Sprite);
+        scene.TakeEvents();
+
+        scene.Tap(button);
+
+        Assert.Equal(1, scene.Settings.GetInt("isSoundEnabled"));
+        Assert.False(scene.Scene.Audio.isSoundEnabled);
+        Assert.Same(off, picture.Sprite);
+        Assert.Equal(["首页_点击声音|首页_点击声音|"], scene.TakeEvents());
+        scene.Scene.Audio.PlayLose();
+        Assert.Equal(["click", "lose"], scene.Audio.OneShots.Select(o => o.Clip));
+
+        scene.Host.RunSeconds(0.3f);
+        scene.Tap(button);
+        Assert.Equal(0, scene.Settings.GetInt("isSoundEnabled", -1));
+        Assert.Same(on, picture.Sprite);
+    }
+
+    [Fact]
+    public void The_theme_starts_a_second_after_start_and_follows_the_music_button()
+    {
+        using var scene = Scene();
+        var music = scene.World.FindObject("BackgroundMusic")!.GetComponent<BackgroundMusic>()!;
+        music.BGMusicMain = Clip("theme");
+        var (button, _) = AudioButton<MusicButton>(scene, "MusicButton", (b, btn, img) =>
+        {
+            b.btnMusic = btn;
+            b.btnMusicImage = img;
+        });
+
+        scene.Host.RunSeconds(0.9f);
+        Assert.False(scene.Audio.MusicPlaying);
+        scene.Host.RunSeconds(0.2f);
+        Assert.Equal("theme", scene.Audio.MusicClip);
+        Assert.True(scene.Audio.MusicPlaying);
+
+        scene.Tap(button);
+        Assert.False(scene.Audio.MusicPlaying);
+        Assert.Equal(1, scene.Settings.GetInt("isMusicEnabled"));
+
+        scene.Host.RunSeconds(0.3f);
+        scene.Tap(button);
+        Assert.True(scene.Audio.MusicPlaying);
+        Assert.Equal(0, scene.Settings.GetInt("isMusicEnabled", -1));
+    }
+
+    [Fact]
+    public void Music_switched_off_in_an_earlier_launch_stays_silent_and_is_announced_at_start()
+    {
+        var heard = new List<bool>();
+        void Listen(bool on) => heard.Add(on);
+        AudioManager.OnMusicStatusChangedEvent += Listen;
+        try
+        {
+            using var scene = Scene(s => s.SetInt("isMusicEnabled", 1));
+            scene.World.FindObject("BackgroundMusic")!.GetComponent<BackgroundMusic>()!.BGMusicMain = Clip("theme");
+
+            scene.Host.RunSeconds(1.5f);
+
+            Assert.False(scene.Scene.Audio.isMusicEnabled);
+            Assert.True(scene.Scene.Audio.isSoundEnabled);
+            Assert.False(scene.Audio.MusicPlaying);
+            Assert.Null(scene.Audio.MusicClip);
+        }
+        finally
+        {
+            AudioManager.OnMusicStatusChangedEvent -= Listen;
+        }
+        Assert.Equal([false], heard);
+    }
+}
