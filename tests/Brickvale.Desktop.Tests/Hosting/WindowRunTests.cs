@@ -38,6 +38,8 @@ public class WindowRunTests
             Assert.False(pixels.Near(box.OffsetX + box.Width - 3, y, bar, 6), $"canvas at its right edge, y {y}, is bar-coloured");
             Assert.True(pixels.Near(box.OffsetX + box.Width + 2, y, bar, 2), $"bar right of the canvas at y {y} is {pixels[box.OffsetX + box.Width + 2, y]}");
         }
+        // The first screen is more than a backdrop: panels, sprites and text in several colours.
+        Assert.True(pixels.DistinctColours(box.OffsetX, box.OffsetY, box.Width, box.Height) >= 8, "the canvas is nearly blank");
     }
 
     [WindowFact]
