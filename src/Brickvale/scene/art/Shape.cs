@@ -167,9 +167,11 @@ public sealed class Shape
         var bb = other.Bounds;
         return new Shape([MethodImpl(Fast)] (x, y) =>
         {
-            // The distance to a shape's box never exceeds the distance to the shape: skip what cannot be nearer.
+            // Outside the other shape's box, its distance is at least the distance to that box: skip it when
+            // that cannot beat this one.
             var da = a.Distance(x, y);
-            return bb.DistanceOutside(x, y) >= da ? da : MathF.Min(da, other.Distance(x, y));
+            var box = bb.DistanceOutside(x, y);
+            return box > 0 && box >= da ? da : MathF.Min(da, other.Distance(x, y));
         }, Bounds.Union(other.Bounds));
     }
 
