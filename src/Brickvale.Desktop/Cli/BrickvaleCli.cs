@@ -1,7 +1,9 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
+using Brickvale.Desktop.Host;
 using Brickvale.Desktop.Hosting;
+using Brickvale.Engine.Platform;
 using Brickvale.Engine.Storage;
 
 namespace Brickvale.Desktop.Cli;
@@ -16,12 +18,9 @@ public static class BrickvaleCli
 
     public const string CommandName = "brickvale";
 
-    /// <summary>The settings store of a data directory.</summary>
-    public static ISettingsStore OpenSettingsStore(string dataDirectory) => new MemorySettingsStore();
-
-    public static int Run(string[] args, TextWriter output, TextWriter error, Func<string, ISettingsStore> openStore)
+    public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        var context = new CliContext(output, error, openStore);
+        var context = new CliContext(output, error);
         var root = BuildRoot(context);
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -29,12 +28,14 @@ public static class BrickvaleCli
             error.WriteLine($"brickvale: {MostTelling(result.Errors).Message} (usage: {Usage(result.CommandResult.Command)}; see --help)");
             return UsageError;
         }
+        // The log reaches stderr for every command: a damaged database is reported by the settings command too.
+        using var log = ConsoleLog.Attach(error, result.GetValue(context.Verbose));
         try
         {
             return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or WindowUnavailableException
-                                       or InvalidOperationException or DataDirectoryException)
+                                       or DataDirectoryException or StorageException)
         {
             return context.Fail(ex.Message.ReplaceLineEndings(" "));
         }
@@ -93,6 +94,7 @@ public static class BrickvaleCli
             context.DataDir, context.Verbose, seed, screenshot, frames, windowSize, measure, renderCheck,
         };
         root.Add(SettingsCommand.Create(context));
+        root.Add(EventsCommand.Create((result, print) => context.WithStorage(result, storage => print(storage.Events))));
         root.SetAction(result =>
         {
             var (width, height) = (GameWindow.DefaultWidth, GameWindow.DefaultHeight);
@@ -110,7 +112,7 @@ public static class BrickvaleCli
                 MeasureFrames = result.GetValue(measure) ?? 0,
                 RenderCheck = result.GetValue(renderCheck),
             };
-            return DesktopGame.Play(options, context.Output, context.Error, context.OpenStore);
+            return DesktopGame.Play(options, context.Output, context.Error);
         });
         return root;
     }

@@ -1,5 +1,6 @@
 using Brickvale.App;
 using Brickvale.App.Localization;
+using Brickvale.Board;
 using Brickvale.Data;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.UI;
@@ -135,7 +136,7 @@ public sealed class Rescue : UIScreen, IRescueVideo
                 TimerTemp.Schedule(this, 0.5f, CloseTime);
                 break;
         }
-        Tray()?.ResetUse();
+        BlockShapeSpawner.Instance?.ResetUse();
         Send("激励视频看完 ", "复活界面", "recovery_finish");
         cancleVideoAction();
         if (result)
@@ -192,7 +193,7 @@ public sealed class Rescue : UIScreen, IRescueVideo
         coinUpdate?.Invoke();
         if (paid)
         {
-            Tray()?.ResetUse();
+            BlockShapeSpawner.Instance?.ResetUse();
             Rescued(isFreeRescue: false);
             HideScreen();
         }
@@ -250,19 +251,17 @@ public sealed class Rescue : UIScreen, IRescueVideo
 
     private static bool VideoReady() => AdsManager._AM?.checkIncentiveVideoAd() ?? false;
 
-    private IHudBoard? Board() => World.FindComponent<IHudBoard>();
-
-    private IRescueTray? Tray() => World.FindComponent<IRescueTray>();
-
     private void Rescued(bool isFreeRescue)
     {
-        if (Board() is { } board)
-            board.OnRescueDone(isFreeRescue);
-        else
+        if (GamePlay.Instance is not { } board)
+        {
             Log.Warning("android_ the rescue finds no board logic");
+            return;
+        }
+        board.OnRescueDone(isFreeRescue);
         // A time-up stopped the clock at zero; the rescue gives the time back.
         if (Reason == GameOverReason.TIME_OVER)
-            World.FindComponent<Timer>()?.RefillAfterRescue();
+            board.timeSlider?.RefillAfterRescue();
     }
 
     private void EndGame()
@@ -272,7 +271,7 @@ public sealed class Rescue : UIScreen, IRescueVideo
         var machine = GameController.Instance.StateMachine;
         if (Reason == GameOverReason.TIME_OVER && machine is not null && !machine.HasInvaildState())
         {
-            if (Board() is { } board)
+            if (GamePlay.Instance is { } board)
                 board.OnGameOver();
             else
                 Log.Warning("android_ the rescue finds no board logic to end the game");

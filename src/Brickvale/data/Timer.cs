@@ -107,7 +107,7 @@ public sealed class Timer : Component, IBoardClock
 
     public void OnGameOver()
     {
-        if (SceneLookup.Nearest<IHudBoard>(Owner) is { } board)
+        if (GamePlay.Instance is { } board)
             board.OnGameOver();
         else
             Log.Warning("android_ the clock finds no board logic to end the game");

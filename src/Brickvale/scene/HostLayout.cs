@@ -36,7 +36,7 @@ public static class HostLayout
         var popup = CoinsPopupLayout.Build(layers.Screens);
         var panels = AdPanelLayout.Build(layers.Overlay);
 
-        var rescue = RescueScreenLayout.Build(layers.Screens, SpriteLibrary.Default, Theme.Dark);
+        var rescue = RescueScreenLayout.Build(layers.Screens, SpriteLibrary.Default);
 
         var stack = new SceneObject("StackManager", managers).AddComponent<StackManager>();
         stack.adGameScreen = popup.Owner;

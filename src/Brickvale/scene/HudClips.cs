@@ -32,11 +32,19 @@ internal static class HudClips
         SetAlpha(o, MathF.Min(1, t * 3));
     });
 
+    /// <summary>The box badge pops in and takes touches; needs a canvas group on the object.</summary>
     public static AnimationClip BadgeEnter() => new(Enter, 0.45f, static (o, t) =>
-        o.Transform.LocalScale = new Vector2(Easing.Evaluate(Ease.OutBack, t)));
+    {
+        o.Transform.LocalScale = new Vector2(0.3f + 0.7f * Easing.Evaluate(Ease.OutBack, t));
+        SetAlpha(o, MathF.Min(1, t * 3), touchable: true);
+    });
 
+    /// <summary>The box badge shrinks away and stops taking touches at once.</summary>
     public static AnimationClip BadgeOut() => new(Out, 0.3f, static (o, t) =>
-        o.Transform.LocalScale = new Vector2(1 - Easing.Evaluate(Ease.InBack, t)));
+    {
+        o.Transform.LocalScale = new Vector2(1 - 0.6f * Easing.Evaluate(Ease.InBack, t));
+        SetAlpha(o, 1 - t, touchable: false);
+    });
 
     /// <summary>A hand nudging towards what it points at, over and over.</summary>
     public static AnimationClip BobLoop(Vector2 rest, Vector2 towards) => new(Bob, 0.8f, (o, t) =>
@@ -82,9 +90,12 @@ internal static class HudClips
         }
     });
 
-    private static void SetAlpha(SceneObject o, float alpha)
+    private static void SetAlpha(SceneObject o, float alpha, bool? touchable = null)
     {
-        if (o.GetComponent<CanvasGroup>() is { } group)
-            group.Alpha = alpha;
+        if (o.GetComponent<CanvasGroup>() is not { } group)
+            return;
+        group.Alpha = alpha;
+        if (touchable is { } blocks)
+            group.BlocksRaycasts = blocks;
     }
 }

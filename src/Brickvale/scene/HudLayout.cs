@@ -65,7 +65,7 @@ public static class HudLayout
     public const float BottomOutDrop = 320;
     public const float ContentTravel = 1120;
 
-    public static HudParts Build(SceneObject screen, SpriteLibrary sprites, Theme theme)
+    public static HudParts Build(SceneObject screen, SpriteLibrary sprites)
     {
         var hud = screen.AddComponent<GamePlayUI>();
         var content = GatherContent(screen);
@@ -75,15 +75,18 @@ public static class HudLayout
         hud._bottomPanel = bottom;
         hud._gameContent = content;
 
-        var clock = BuildTopPanel(hud, top, sprites, theme);
-        var pet = BuildPetSpot(hud, bottom, sprites, theme);
-        var box = BuildBoxBadge(bottom, sprites, theme);
-        hud.refreshNum = BuildRefreshBadge(bottom, sprites, theme);
+        var clock = BuildTopPanel(hud, top, sprites);
+        var pet = BuildPetSpot(hud, bottom, sprites);
+        var box = BuildBoxBadge(bottom, sprites);
+        hud._boxAni = box.Animator;
+        hud._boxFlayTemplate = box.FlyTemplate;
+        hud._flyTargetPos = box.Target;
+        hud.refreshNum = BuildRefreshBadge(bottom, sprites);
 
-        BuildAlert(hud, screen, sprites, theme);
-        BuildReadyGo(hud, screen, sprites, theme);
-        BuildChangeTip(hud, content, sprites, theme);
-        BuildGoldBadge(hud, screen, top, sprites, theme);
+        BuildAlert(hud, screen, sprites);
+        BuildReadyGo(hud, screen, sprites);
+        BuildChangeTip(hud, content, sprites);
+        BuildGoldBadge(hud, screen, top, sprites);
         BuildMarkers(hud, screen, top, bottom);
 
         // Drawn bottom to top: the content, the panels, then the banners that cover them.
@@ -127,11 +130,11 @@ public static class HudLayout
         return content;
     }
 
-    private static Timer BuildTopPanel(GamePlayUI hud, SceneObject top, SpriteLibrary sprites, Theme theme)
+    private static Timer BuildTopPanel(GamePlayUI hud, SceneObject top, SpriteLibrary sprites)
     {
         // Backing plate behind the row, so the score and badges sit on the panel rather than the board's colour.
         var plate = ThemedImage("Plate", top, new Vector2(0, 20), BoardLayout.TopPanelSize - new Vector2(0, 60),
-            sprites.Get(SpriteNames.PanelFlat), ThemeTags.HudPanel, theme);
+            sprites.Get(SpriteNames.PanelFlat), ThemeTags.HudPanel);
         plate.Owner.SetAsFirstSibling();
 
         var bar = Rect("TopBar", top, TopRowPosition, new Vector2(BoardLayout.TopPanelSize.X, RoundButtonSize.Y));
@@ -141,12 +144,12 @@ public static class HudLayout
         hud._noLiuHaiPos = noNotch;
         hud._liuHaiPos = notch;
 
-        var pause = IconButton(PAUSE_BUTTON, bar, new Vector2(PauseX, 0), SpriteNames.RoundButtonBlue, IconKind.Pause, sprites);
+        var pause = IconButton(PAUSE_BUTTON, bar, new Vector2(PauseX, 0), SpriteNames.RoundButtonBlue, IconKind.Pause);
         pause.OnClick.AddListener(hud.OnPauseButtonPressed);
         pause.Owner.SetActive(false);
         hud._pauseBtnObj = pause.Owner;
 
-        var gift = IconButton(GIFT_BUTTON, bar, new Vector2(GiftX, 0), SpriteNames.RoundButtonOrange, IconKind.Gift, sprites);
+        var gift = IconButton(GIFT_BUTTON, bar, new Vector2(GiftX, 0), SpriteNames.RoundButtonOrange, IconKind.Gift);
         gift.OnClick.AddListener(hud.OnGiftButtonPressed);
         hud.giftIm = gift.Owner.GetComponent<Image>();
         gift.Owner.AddComponent<Animator>().AddClip(HudClips.PopIn());
@@ -160,20 +163,19 @@ public static class HudLayout
         if (top.FindDeep("Coins")?.Find("Icon") is { } coinIcon)
             coinIcon.AddComponent<Animator>().AddClip(HudClips.CoinPulse()).AddClip(HudClips.CoinRest());
 
-        return BuildClock(top, sprites, theme);
+        return BuildClock(top, sprites);
     }
 
-    private static Timer BuildClock(SceneObject top, SpriteLibrary sprites, Theme theme)
+    private static Timer BuildClock(SceneObject top, SpriteLibrary sprites)
     {
         var clock = Rect(CLOCK, top, ClockPosition, ClockSize);
         var iconSize = new Vector2(ClockSize.Y + 12, ClockSize.Y + 12);
         var barWidth = ClockSize.X - iconSize.X - 10;
         var barCentre = new Vector2((ClockSize.X - barWidth) / 2, 0);
-        ThemedImage("Track", clock, barCentre, new Vector2(barWidth, 34), sprites.Get(SpriteNames.BarBack), ThemeTags.BarBack, theme);
-        var fill = ThemedImage("Fill", clock, barCentre, new Vector2(barWidth - 8, 26), sprites.Get(SpriteNames.BarFill), ThemeTags.BarFill, theme);
+        ThemedImage("Track", clock, barCentre, new Vector2(barWidth, 34), sprites.Get(SpriteNames.BarBack), ThemeTags.BarBack);
+        var fill = ThemedImage("Fill", clock, barCentre, new Vector2(barWidth - 8, 26), sprites.Get(SpriteNames.BarFill), ThemeTags.BarFill);
         fill.Fill = ImageFill.Horizontal;
-        var icon = Picture("ClockIcon", clock, new Vector2(-ClockSize.X / 2 + iconSize.X / 2, 0), iconSize, sprites.Icon(IconKind.Clock), theme.Get(ThemeTags.Title));
-        icon.Owner.AddComponent<UIImageColor>().UIColorTag = ThemeTags.Title;
+        var icon = Picture("ClockIcon", clock, new Vector2(-ClockSize.X / 2 + iconSize.X / 2, 0), iconSize, sprites.Icon(IconKind.Clock), Color.White).Themed(ThemeTags.Title);
 
         var timer = clock.AddComponent<Timer>();
         timer.imageProgress = fill;
@@ -184,7 +186,7 @@ public static class HudLayout
     }
 
     private static (Button Button, Image Pet, SceneObject Halo, Slider Energy, Image Badge, Text Count) BuildPetSpot(
-        GamePlayUI hud, SceneObject bottom, SpriteLibrary sprites, Theme theme)
+        GamePlayUI hud, SceneObject bottom, SpriteLibrary sprites)
     {
         var spot = Picture(SKILL_BUTTON, bottom, PetSpotPosition, PetSpotSize, null, Color.Clear, catchesPointer: true);
         var button = spot.Owner.AddComponent<Button>();
@@ -196,20 +198,20 @@ public static class HudLayout
         group.BlocksRaycasts = false;
         hud._skillBtn = group;
 
-        var halo = ThemedImage("Halo", spot.Owner, PetPosition, PetSize * 2.2f, sprites.Get(SpriteNames.Glow), ThemeTags.Glow, theme).Owner;
+        var halo = ThemedImage("Halo", spot.Owner, PetPosition, PetSize * 2.2f, sprites.Get(SpriteNames.Glow), ThemeTags.Glow).Owner;
         halo.SetActive(false);
         var pet = Picture("Pet", spot.Owner, PetPosition, PetSize, sprites.Get(SpriteNames.Pet), Color.White);
         pet.PreserveAspect = true;
         button.TargetGraphic = pet;
 
-        var track = ThemedImage("EnergyTrack", spot.Owner, EnergyBarPosition, EnergyBarSize, sprites.Get(SpriteNames.BarBack), ThemeTags.BarBack, theme);
-        var fill = ThemedImage("EnergyFill", track.Owner, Vector2.Zero, EnergyBarSize - new Vector2(6, 6), sprites.Get(SpriteNames.BarFill), ThemeTags.Ring, theme);
+        var track = ThemedImage("EnergyTrack", spot.Owner, EnergyBarPosition, EnergyBarSize, sprites.Get(SpriteNames.BarBack), ThemeTags.BarBack);
+        var fill = ThemedImage("EnergyFill", track.Owner, Vector2.Zero, EnergyBarSize - new Vector2(6, 6), sprites.Get(SpriteNames.BarFill), ThemeTags.Ring);
         fill.Fill = ImageFill.Horizontal;
         var slider = track.Owner.AddComponent<Slider>();
         slider.FillImage = fill;
         slider.Value = 0.1f;
         var caption = LocalizedLabel("EnergyLabel", spot.Owner, EnergyBarPosition + new Vector2(0, 36), new Vector2(EnergyBarSize.X, 36),
-            "txt-pet-energy", 28, ThemeTags.PanelTextDim, theme);
+            "txt-pet-energy", 28, ThemeTags.PanelTextDim);
         caption.Alignment = TextAlign.Left;
 
         var badge = Picture("SkillBadge", spot.Owner, PetPosition + new Vector2(46, 46), new Vector2(52, 52), sprites.Get(SpriteNames.RoundButtonRed), Color.White);
@@ -219,18 +221,23 @@ public static class HudLayout
     }
 
     private static (Animator Animator, Button Button, Text Countdown, RectTransform Target, SceneObject FlyTemplate) BuildBoxBadge(
-        SceneObject bottom, SpriteLibrary sprites, Theme theme)
+        SceneObject bottom, SpriteLibrary sprites)
     {
         var badge = Picture(BOX_BADGE, bottom, BoxBadgePosition, BoxBadgeSize, null, Color.Clear, catchesPointer: true);
         var button = badge.Owner.AddComponent<Button>();
-        ThemedImage("Glow", badge.Owner, Vector2.Zero, BoxBadgeSize * 1.3f, sprites.Get(SpriteNames.Glow), ThemeTags.Glow, theme);
+        ThemedImage("Glow", badge.Owner, Vector2.Zero, BoxBadgeSize * 1.3f, sprites.Get(SpriteNames.Glow), ThemeTags.Glow);
         var icon = Picture("Box", badge.Owner, new Vector2(0, 6), BoxBadgeSize * 0.78f, sprites.Get(SpriteNames.Box), Color.White);
         button.TargetGraphic = icon;
-        var chip = ThemedImage("Chip", badge.Owner, new Vector2(0, -BoxBadgeSize.Y / 2 + 20), new Vector2(86, 44), sprites.Get(SpriteNames.PanelFlat), ThemeTags.Accent, theme);
-        var countdown = ThemedLabel("Time", chip.Owner, Vector2.Zero, new Vector2(76, 38), "15", 32, ThemeTags.AccentText, theme, bold: true);
+        var chip = ThemedImage("Chip", badge.Owner, new Vector2(0, -BoxBadgeSize.Y / 2 + 20), new Vector2(86, 44), sprites.Get(SpriteNames.PanelFlat), ThemeTags.Accent);
+        var countdown = ThemedLabel("Time", chip.Owner, Vector2.Zero, new Vector2(76, 38), "15", 32, ThemeTags.AccentText, bold: true);
         var animator = badge.Owner.AddComponent<Animator>().AddClip(HudClips.BadgeEnter()).AddClip(HudClips.BadgeOut());
-        // Out of sight until a box reaches it.
-        badge.Owner.Transform.LocalScale = Vector2.Zero;
+        var ui = badge.Owner.AddComponent<BoxUI>();
+        ui._text = countdown;
+        ui._ani = animator;
+        // Out of sight and out of reach until a box reaches it.
+        var group = badge.Owner.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        group.BlocksRaycasts = false;
 
         var fly = Picture("FlyingBox", bottom, BoxBadgePosition, BoxBadgeSize * 0.6f, sprites.Get(SpriteNames.Box), Color.White).Owner;
         fly.SetActive(false);
@@ -238,28 +245,28 @@ public static class HudLayout
     }
 
     // "+1" over the refresh button when a refresh is earned.
-    private static Image BuildRefreshBadge(SceneObject bottom, SpriteLibrary sprites, Theme theme)
+    private static Image BuildRefreshBadge(SceneObject bottom, SpriteLibrary sprites)
     {
-        var badge = ThemedImage("RefreshGain", bottom, RefreshBadgePosition, new Vector2(96, 60), sprites.Get(SpriteNames.PanelFlat), ThemeTags.Success, theme);
-        ThemedLabel("Plus", badge.Owner, Vector2.Zero, new Vector2(84, 52), "+1", 40, ThemeTags.PanelText, theme, bold: true);
+        var badge = ThemedImage("RefreshGain", bottom, RefreshBadgePosition, new Vector2(96, 60), sprites.Get(SpriteNames.PanelFlat), ThemeTags.Success);
+        ThemedLabel("Plus", badge.Owner, Vector2.Zero, new Vector2(84, 52), "+1", 40, ThemeTags.PanelText, bold: true);
         badge.Owner.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         badge.Owner.AddComponent<Animator>().AddClip(HudClips.RefreshBadgeRise(RefreshBadgePosition));
         badge.Owner.SetActive(false);
         return badge;
     }
 
-    private static void BuildAlert(GamePlayUI hud, SceneObject screen, SpriteLibrary sprites, Theme theme)
+    private static void BuildAlert(GamePlayUI hud, SceneObject screen, SpriteLibrary sprites)
     {
         var alert = Rect(ALERT, screen, BannerPosition, new Vector2(World.ReferenceSize.X, 240));
         alert.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         alert.AddComponent<Animator>().AddClip(HudClips.PopIn());
         alert.AddComponent<AnimateOnShow>().clip = HudClips.Pop;
-        var ribbon = ThemedImage("Ribbon", alert, Vector2.Zero, new Vector2(World.ReferenceSize.X, 200), sprites.Get(SpriteNames.PanelFlat), ThemeTags.Alert, theme);
+        var ribbon = ThemedImage("Ribbon", alert, Vector2.Zero, new Vector2(World.ReferenceSize.X, 200), sprites.Get(SpriteNames.PanelFlat), ThemeTags.Alert);
         ribbon.Owner.SetAsFirstSibling();
         var pictureBack = Picture("PictureBack", ribbon.Owner, new Vector2(-360, 0), new Vector2(190, 190), sprites.Get(SpriteNames.Glow), Color.White.WithAlpha(0.35f));
         var picture = Picture("Picture", pictureBack.Owner, Vector2.Zero, new Vector2(140, 140), sprites.Get(SpriteNames.BlockGrey), Color.White);
         picture.PreserveAspect = true;
-        var text = ThemedLabel("Text", ribbon.Owner, new Vector2(90, 0), new Vector2(660, 150), string.Empty, 70, ThemeTags.AlertText, theme, bold: true);
+        var text = ThemedLabel("Text", ribbon.Owner, new Vector2(90, 0), new Vector2(660, 150), string.Empty, 70, ThemeTags.AlertText, bold: true);
         text.Shadow = BoardLayout.LabelShadow;
         hud.alertWindow = alert;
         hud.sprAlert = picture;
@@ -269,21 +276,21 @@ public static class HudLayout
         alert.SetActive(false);
     }
 
-    private static void BuildReadyGo(GamePlayUI hud, SceneObject screen, SpriteLibrary sprites, Theme theme)
+    private static void BuildReadyGo(GamePlayUI hud, SceneObject screen, SpriteLibrary sprites)
     {
         var banner = Rect(READY_GO, screen, BannerPosition, new Vector2(900, 480));
         banner.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        var window = ThemedImage("Window", banner, Vector2.Zero, new Vector2(860, 440), sprites.Get(SpriteNames.Panel), ThemeTags.Panel, theme).Owner;
-        var ready = LocalizedLabel("Ready", window, new Vector2(0, 80), new Vector2(760, 170), "txt-ready", 130, ThemeTags.Title, theme, bold: true);
+        var window = ThemedImage("Window", banner, Vector2.Zero, new Vector2(860, 440), sprites.Get(SpriteNames.Panel), ThemeTags.Panel).Owner;
+        var ready = LocalizedLabel("Ready", window, new Vector2(0, 80), new Vector2(760, 170), "txt-ready", 130, ThemeTags.Title, bold: true);
         ready.Shadow = BoardLayout.LabelShadow;
-        var go = LocalizedLabel("Go", window, new Vector2(0, 80), new Vector2(760, 190), "txt-go", 160, ThemeTags.Success, theme, bold: true);
+        var go = LocalizedLabel("Go", window, new Vector2(0, 80), new Vector2(760, 190), "txt-go", 160, ThemeTags.Success, bold: true);
         go.Outline = BoardLayout.LabelShadow;
         go.Owner.SetActive(false);
-        var line = ThemedImage("TargetLine", window, new Vector2(0, -110), new Vector2(620, 120), sprites.Get(SpriteNames.PanelFlat), ThemeTags.BarBack, theme).Owner;
+        var line = ThemedImage("TargetLine", window, new Vector2(0, -110), new Vector2(620, 120), sprites.Get(SpriteNames.PanelFlat), ThemeTags.BarBack).Owner;
         Picture("Cup", line, new Vector2(-240, 4), new Vector2(96, 96), sprites.Get(SpriteNames.CupGold), Color.White);
-        var caption = LocalizedLabel("Caption", line, new Vector2(-70, 0), new Vector2(220, 80), "txt-target", 46, ThemeTags.PanelTextDim, theme);
+        var caption = LocalizedLabel("Caption", line, new Vector2(-70, 0), new Vector2(220, 80), "txt-target", 46, ThemeTags.PanelTextDim);
         caption.Alignment = TextAlign.Left;
-        var target = ThemedLabel("Target", line, new Vector2(160, 0), new Vector2(260, 96), "2000", 76, ThemeTags.BestScore, theme, bold: true);
+        var target = ThemedLabel("Target", line, new Vector2(160, 0), new Vector2(260, 96), "2000", 76, ThemeTags.BestScore, bold: true);
         target.Alignment = TextAlign.Right;
         target.Shadow = BoardLayout.LabelShadow;
         banner.AddComponent<Animator>().AddClip(HudClips.ReadyGo());
@@ -293,18 +300,18 @@ public static class HudLayout
         banner.SetActive(false);
     }
 
-    private static void BuildChangeTip(GamePlayUI hud, SceneObject content, SpriteLibrary sprites, Theme theme)
+    private static void BuildChangeTip(GamePlayUI hud, SceneObject content, SpriteLibrary sprites)
     {
         var tip = Rect(CHANGE_TIP, content, Vector2.Zero, World.ReferenceSize);
-        var bubble = ThemedImage("Bubble", tip, ChangeTipPosition, new Vector2(960, 104), sprites.Get(SpriteNames.PanelFlat), ThemeTags.Accent, theme);
+        var bubble = ThemedImage("Bubble", tip, ChangeTipPosition, new Vector2(960, 104), sprites.Get(SpriteNames.PanelFlat), ThemeTags.Accent);
         bubble.RaycastTarget = true;
         bubble.Owner.AddComponent<CanvasGroup>();
         bubble.Owner.AddComponent<Animator>().AddClip(HudClips.PopIn());
         bubble.Owner.AddComponent<AnimateOnShow>().clip = HudClips.Pop;
-        Picture("Video", bubble.Owner, new Vector2(-420, 0), new Vector2(64, 64), sprites.Icon(IconKind.Video), theme.Get(ThemeTags.AccentText));
-        var text = LocalizedLabel("Text", bubble.Owner, new Vector2(-10, 0), new Vector2(740, 84), "txt-change-shape-tip", 40, ThemeTags.AccentText, theme, bold: true);
+        Picture("Video", bubble.Owner, new Vector2(-420, 0), new Vector2(64, 64), sprites.Icon(IconKind.Video), Color.White).Themed(ThemeTags.AccentText);
+        var text = LocalizedLabel("Text", bubble.Owner, new Vector2(-10, 0), new Vector2(740, 84), "txt-change-shape-tip", 40, ThemeTags.AccentText, bold: true);
         text.Alignment = TextAlign.Left;
-        var close = IconButton("Close", bubble.Owner, new Vector2(420, 0), SpriteNames.RoundButtonRed, IconKind.Close, sprites, 0.62f);
+        var close = IconButton("Close", bubble.Owner, new Vector2(420, 0), SpriteNames.RoundButtonRed, IconKind.Close, 0.62f);
         close.OnClick.AddListener(hud.OnHideTipForChangeShape);
 
         // A hand under each slot, pointing at the slot's change-piece button.
@@ -324,14 +331,14 @@ public static class HudLayout
         tip.SetActive(false);
     }
 
-    private static void BuildGoldBadge(GamePlayUI hud, SceneObject screen, SceneObject top, SpriteLibrary sprites, Theme theme)
+    private static void BuildGoldBadge(GamePlayUI hud, SceneObject screen, SceneObject top, SpriteLibrary sprites)
     {
-        var badge = ThemedImage(GOLD_BADGE, screen, GoldBadgePosition, new Vector2(260, 110), sprites.Get(SpriteNames.PanelFlat), ThemeTags.Panel, theme).Owner;
+        var badge = ThemedImage(GOLD_BADGE, screen, GoldBadgePosition, new Vector2(260, 110), sprites.Get(SpriteNames.PanelFlat), ThemeTags.Panel).Owner;
         badge.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         badge.AddComponent<Animator>().AddClip(HudClips.PopIn());
         badge.AddComponent<AnimateOnShow>().clip = HudClips.Pop;
         Picture("Coin", badge, new Vector2(-75, 0), new Vector2(80, 80), sprites.Get(SpriteNames.Coin), Color.White);
-        var amount = ThemedLabel("Amount", badge, new Vector2(40, 0), new Vector2(150, 90), "+0", 60, ThemeTags.Coin, theme, bold: true);
+        var amount = ThemedLabel("Amount", badge, new Vector2(40, 0), new Vector2(150, 90), "+0", 60, ThemeTags.Coin, bold: true);
         amount.Shadow = BoardLayout.LabelShadow;
         hud.goldDui = badge;
         hud.goldTx = amount;
@@ -359,32 +366,18 @@ public static class HudLayout
         hud._contentLeavePosMark = Rect("ContentLeaveMark", screen, new Vector2(-ContentTravel, 0), Vector2.Zero);
     }
 
-    internal static Button IconButton(string name, SceneObject parent, Vector2 position, string face, IconKind icon, SpriteLibrary sprites, float scale = 1f)
-    {
-        var button = Button(name, parent, position, RoundButtonSize * scale, sprites.Get(face), Color.White);
-        Picture("Icon", button.Owner, new Vector2(0, 3 * scale), RoundIconSize * scale, sprites.Icon(icon), Color.White);
-        return button;
-    }
+    internal static Button IconButton(string name, SceneObject parent, Vector2 position, string face, IconKind icon, float scale = 1f) =>
+        Button(name, parent, position, RoundButtonSize * scale, face, icon);
 
-    /// <summary>An image tinted by a theme tag, coloured already for the theme the template is built with.</summary>
-    internal static Image ThemedImage(string name, SceneObject parent, Vector2 position, Vector2 size, Sprite sprite, string colorTag, Theme theme)
-    {
-        var image = StartScreenLayout.ThemedPicture(name, parent, position, size, sprite, colorTag);
-        image.Color = theme.Get(colorTag);
-        return image;
-    }
+    /// <summary>An image tinted by a theme tag.</summary>
+    internal static Image ThemedImage(string name, SceneObject parent, Vector2 position, Vector2 size, Sprite sprite, string colorTag) =>
+        Picture(name, parent, position, size, sprite, Color.White).Themed(colorTag);
 
-    internal static Text ThemedLabel(string name, SceneObject parent, Vector2 position, Vector2 size, string content, float fontSize, string colorTag, Theme theme, bool bold = false)
-    {
-        var text = Label(name, parent, position, size, content, fontSize, theme.Get(colorTag), bold);
-        text.Owner.AddComponent<UIFontColor>().UIColorTag = colorTag;
-        return text;
-    }
+    /// <summary>A label coloured by a theme tag.</summary>
+    internal static Text ThemedLabel(string name, SceneObject parent, Vector2 position, Vector2 size, string content, float fontSize, string colorTag, bool bold = false) =>
+        Label(name, parent, position, size, content, fontSize, Color.White, bold).Themed(colorTag);
 
-    internal static Text LocalizedLabel(string name, SceneObject parent, Vector2 position, Vector2 size, string tag, float fontSize, string colorTag, Theme theme, bool bold = false)
-    {
-        var text = StartScreenLayout.LocalizedLabel(name, parent, position, size, tag, fontSize, colorTag, bold);
-        text.Color = theme.Get(colorTag);
-        return text;
-    }
+    /// <summary>A label whose text comes from the string table and whose colour comes from the theme.</summary>
+    internal static Text LocalizedLabel(string name, SceneObject parent, Vector2 position, Vector2 size, string tag, float fontSize, string colorTag, bool bold = false) =>
+        Label(name, parent, position, size, string.Empty, fontSize, Color.White, bold).Localized(tag).Themed(colorTag);
 }

@@ -5,6 +5,7 @@ using Brickvale.App.Localization;
 using Brickvale.Assists;
 using Brickvale.Board;
 using Brickvale.Data;
+using Brickvale.Engine.Animation;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.Tweening;
@@ -17,9 +18,9 @@ namespace Brickvale.Screens;
 /// <summary>
 /// The heads-up layer of the play screen: the panels and the board content that slide in and out, the pause
 /// button, the gift button, the alert banner, the change-piece hint, the skill button's show and hide, the
-/// ready-go banner and the opening of the rescue offer. One lives on every play screen and goes with it.
+/// ready-go banner, the opening of the rescue offer and the box badge. One lives on every play screen and goes with it.
 /// </summary>
-public sealed class GamePlayUI : Singleton<GamePlayUI>
+public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
 {
     public const float SLIDE_TIME = 0.3f;
     public const float ALERT_TIME = 2f;
@@ -28,6 +29,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
     public const float GOLD_SHOW_TIME = 3f;
     public const int GIFT_MIN = 30;
     public const int GIFT_MAX_EXCLUSIVE = 100;
+    public const float BOX_FLY_TIME = 0.3f;
 
     public SceneObject? alertWindow;
     public CanvasGroup? _skillBtn;
@@ -54,6 +56,10 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
     public SceneObject? _topPanel;
     public SceneObject? _bottomPanel;
     public SceneObject? _gameContent;
+    public Animator? _boxAni;
+    public BoxUI? _boxUI;
+    public SceneObject? _boxFlayTemplate;
+    public RectTransform? _flyTargetPos;
     public SceneObject? _topOutPosMark;
     public SceneObject? _bottomOutPosMark;
     public SceneObject? _contentEnterPosMark;
@@ -106,6 +112,8 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
             if (_contentEnterPosMark is not null)
                 _gameContent.Transform.LocalPosition = _contentEnterPosMark.Transform.LocalPosition;
         }
+        if (_boxAni is not null)
+            _boxUI = _boxAni.Owner.GetComponent<BoxUI>();
         var notch = GameController.Instance.LiuhaiMark;
         if (_liuhaiAffectObj is not null && (notch ? _liuHaiPos : _noLiuHaiPos) is { } mark)
             _liuhaiAffectObj.Transform.LocalPosition = mark.Transform.LocalPosition;
@@ -230,6 +238,37 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
         _tipChangeShape?.SetActive(false);
     }
 
+    /// <summary>A box was cleared at <paramref name="fromPos"/> (world units): a box flies to the badge, which then counts down.</summary>
+    public void BoxFlyToBox(Vector2 fromPos)
+    {
+        if (_boxFlayTemplate is not null && _flyTargetPos is not null)
+        {
+            var box = ObjectPools.Instance.GetAObjectByPosAndRotation(_boxFlayTemplate, fromPos, 0f, Owner);
+            box.Transform.LocalScale = Vector2.One;
+            box.Transform.Position = fromPos;
+            box.SetActive(true);
+            box.SetAsLastSibling();
+            box.Transform.DoKill();
+            box.Transform.DoMove(_flyTargetPos.Position, BOX_FLY_TIME).SetEase(Ease.InQuad)
+                .OnComplete(() => ObjectPools.Instance.ReturnObjToPool(box));
+        }
+        StartSequence(_delayShowBoxUI());
+    }
+
+    public void StartBoxUI()
+    {
+        _boxAni?.SetTrigger("Enter");
+        _boxUI?.StartCountDown();
+    }
+
+    public void PauseBoxCountdown() => _boxUI?.Pause();
+
+    public void ContinueBoxCountdown() => _boxUI?.Continue();
+
+    public void StopBoxUI() => _boxUI?.Stop();
+
+    public bool HasBoxCountdown() => _boxUI?.IsStart() ?? false;
+
     public void OnPauseButtonPressed()
     {
         if (GameController.Instance.StateMachine?.HasIdleState() != true || !InputManager.Instance.canInput(0.25f, true))
@@ -313,7 +352,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
     private IEnumerator ShowRescueScreen(bool isShowRecueScreen, bool isOpen)
     {
         if (GameController.gameMode is GameMode.TIMED or GameMode.CHALLENGE)
-            SceneLookup.Nearest<Timer>(Owner)?.PauseTimer();
+            GamePlay.Instance?.timeSlider?.PauseTimer();
         SetAlertPicture(currentGameOverReson switch
         {
             GameOverReason.BOMB_COUNTER_ZERO => 2,
@@ -337,6 +376,12 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
             else
                 Log.Warning("android_ the rescue screen has no countdown");
         }
+    }
+
+    private IEnumerator _delayShowBoxUI()
+    {
+        yield return WaitConst.WAIT_03;
+        StartBoxUI();
     }
 
     private IEnumerator _delayOnPause()
@@ -377,7 +422,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
 
     private void HideGiftOnBoard()
     {
-        if (SceneLookup.Nearest<IHudBoard>(Owner) is { } board)
+        if (GamePlay.Instance is { } board)
             board.hideGift();
         else
             Log.Warning("android_ the HUD finds no board logic to hide the gift");

@@ -6,6 +6,7 @@ using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
 using Brickvale.Flow;
 using Brickvale.Host;
+using Brickvale.Scenes;
 using Brickvale.Screens;
 
 namespace Brickvale.Tests.Host;
@@ -54,6 +55,8 @@ public sealed class CoinsPopupTests : IDisposable
         try
         {
             Open();
+            var balance = Find("CoinCounter/Balance").GetComponent<Text>()!;
+            Assert.Equal(before.ToString(), balance.Content);
             Assert.Equal("x 250", Popup.txtCoinReward!.Content);
             Assert.True(Watch.IsClickable);
 
@@ -70,6 +73,7 @@ public sealed class CoinsPopupTests : IDisposable
             Assert.Equal(1, arrived);
             _scene.Host.RunSeconds(1.5f);
             Assert.Equal(0, VisibleCoins());
+            Assert.Equal((before + 250).ToString(), balance.Content);
             Assert.Equal(before + 250, CurrencyManager.Instance.GetCoinBalance());
         }
         finally
@@ -79,6 +83,20 @@ public sealed class CoinsPopupTests : IDisposable
         Assert.Equal(["coins弹窗_出现|coins弹窗_出现|", "coins弹窗_点击激励视频|coins弹窗_点击激励视频|", "coins弹窗_激励视频观看完成|coins弹窗_激励视频观看完成|"],
             _scene.TakeEvents());
         Assert.Equal(["isShowVideoSucceed", "100"], _scene.Activity.Calls.Single(c => c.Method == "showVideoAds").Args);
+    }
+
+    [Fact]
+    public void The_free_coins_button_opens_the_popup_behind_the_input_gate()
+    {
+        var button = CoinsPopupLayout.BuildOpenButton(_scene.Layers.Screens, new System.Numerics.Vector2(0, -700), Popup);
+
+        _scene.Tap(button.Owner);
+        _scene.Host.RunSeconds(0.5f);
+
+        Assert.True(Popup.Owner.ActiveSelf);
+        Assert.Equal(["ad"], _scene.Scene.Stack.screenStack);
+        Assert.Equal(["首页_点击激励视频|首页_点击激励视频|", "coins弹窗_出现|coins弹窗_出现|"], _scene.TakeEvents());
+        Assert.Equal(["click"], _scene.Audio.OneShots.Select(o => o.Clip));
     }
 
     [Fact]
