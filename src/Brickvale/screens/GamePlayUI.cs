@@ -367,7 +367,12 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
             yield break;
         }
         if (isShowRecueScreen)
+        {
+            // An offer still closing from the last time opens afresh rather than being caught on its way out.
+            if (screen.GetComponent<PopupAnimation>() is { IsClosing: true })
+                screen.SetActive(false);
             screen.Activate();
+        }
         if (isOpen)
         {
             // Found on the screen, as its countdown has not woken if the screen was never shown.

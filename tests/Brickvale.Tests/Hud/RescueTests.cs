@@ -1,0 +1,191 @@
+using Brickvale.App;
+using Brickvale.Assists;
+using Brickvale.Data;
+using Brickvale.Engine.UI;
+using Brickvale.Flow;
+using Brickvale.Host;
+using Brickvale.Scenes;
+using Brickvale.Tests.Gameplay;
+using static Brickvale.Flow.GameStateMachine;
+
+namespace Brickvale.Tests.Hud;
+
+public sealed class RescueTests
+{
+    private const string ClosePlacement = "关闭复活界面";
+    private const string CoinsPlacement = "复活界面点击金币复活";
+
+    [Fact]
+    public void The_countdown_runs_from_10_to_1_and_then_declines_the_offer_as_the_close_button_does()
+    {
+        using var game = new PlayFixture(coins: 500);
+        var screen = game.OfferOutOfMovesRescue();
+        var ring = screen.Part("Ring").GetComponent<Image>()!;
+
+        Assert.Equal("10", screen.TextOf("Seconds"));
+        Assert.InRange(ring.FillAmount, 0.99f, 1f);
+        var seen = new List<string>();
+        game.Host.RunUntil(() =>
+        {
+            var text = screen.TextOf("Seconds");
+            if (seen.Count == 0 || seen[^1] != text)
+                seen.Add(text);
+            return game.Requests("showFullScreen", ClosePlacement) > 0;
+        }, 11 * 60);
+
+        Assert.Equal(["10", "9", "8", "7", "6", "5", "4", "3", "2", "1", "0"], seen);
+        Assert.Equal(0f, ring.FillAmount, 0.01f);
+        // The close path waits for its advertisement, which ends the offer and the game.
+        Assert.Equal(StateId.BoardInvaild, game.State);
+        game.Host.Step(2);
+        Assert.Equal(StateId.GameOver, game.State);
+        game.Host.RunSeconds(1.1f);
+        Assert.False(screen.ActiveSelf);
+        Assert.Contains("复活界面_关闭|复活界面_关闭|", game.Events);
+        Assert.Equal(500, CurrencyManager.Instance.GetCoinBalance());
+        Assert.Empty(game.Errors);
+    }
+
+    public sealed record Payment(string Name, int Coins, bool ButtonShown, int CoinsAfter)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<Payment> Payments() => new()
+    {
+        new("exactly the price", 200, true, 0),
+        new("one coin short", 199, false, 199),
+    };
+
+    [Theory]
+    [MemberData(nameof(Payments))]
+    public void The_coin_button_shows_with_enough_coins_and_pays_for_the_rescue(Payment p)
+    {
+        using var game = new PlayFixture(coins: p.Coins);
+        // A video makes the offer with too few coins as well.
+        game.Activity.VideoReady = true;
+        var screen = game.OfferOutOfMovesRescue();
+        var coins = screen.Part(RescueScreenLayout.COINS_BUTTON);
+
+        Assert.Equal(p.ButtonShown, coins.ActiveSelf);
+        Assert.Equal("200 coins", screen.TextOf("Price"));
+        Assert.True(screen.Part(RescueScreenLayout.VIDEO_BUTTON).ActiveSelf);
+        if (!p.ButtonShown)
+            return;
+
+        game.Click(screen, RescueScreenLayout.COINS_BUTTON);
+        game.Host.Step(2);
+
+        Assert.Equal(1, game.Requests("showFullScreen", CoinsPlacement));
+        Assert.Equal(p.CoinsAfter, CurrencyManager.Instance.GetCoinBalance());
+        Assert.Equal(StateId.Rescue, game.State);
+        Assert.Equal(1, game.Play.TotalRescueDone);
+        Assert.Contains("复活界面_点击金币|复活界面_点击金币|", game.Events);
+        // The screen closes; its countdown does not come back to decline the rescue that was paid for.
+        game.Host.RunSeconds(11f);
+        Assert.False(screen.ActiveSelf);
+        Assert.Equal(0, game.Requests("showFullScreen", ClosePlacement));
+        Assert.NotEqual(StateId.GameOver, game.State);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_payment_under_way_when_the_countdown_would_run_out_is_not_declined()
+    {
+        using var game = new PlayFixture(coins: 300);
+        var screen = game.OfferOutOfMovesRescue();
+        // The advertisement before the payment outlasts the countdown.
+        game.Activity.AnswerFullScreen = false;
+        game.Host.RunSeconds(9.5f);
+        game.Click(screen, RescueScreenLayout.COINS_BUTTON);
+        game.Host.RunSeconds(2f);
+        Assert.Equal(0, game.Requests("showFullScreen", ClosePlacement));
+
+        AdsManager._AM!.otherFullScreenAdsLoadFinish(CoinsPlacement);
+
+        Assert.Equal(100, CurrencyManager.Instance.GetCoinBalance());
+        Assert.Equal(StateId.Rescue, game.State);
+    }
+
+    public sealed record VideoAnswer(string Name, string? Answer, StateId State, bool ScreenLeft)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<VideoAnswer> VideoAnswers() => new()
+    {
+        new("watched to the end", "yes", StateId.Rescue, true),
+        new("closed early", "no", StateId.GameOver, true),
+        new("never answered", null, StateId.BoardInvaild, false),
+    };
+
+    [Theory]
+    [MemberData(nameof(VideoAnswers))]
+    public void The_video_button_rescues_for_free_when_the_video_is_watched_and_ends_the_game_when_it_is_closed(VideoAnswer v)
+    {
+        using var game = new PlayFixture(coins: 0);
+        game.Activity.VideoReady = true;
+        game.Activity.VideoAnswer = v.Answer;
+        var screen = game.OfferOutOfMovesRescue();
+
+        game.Click(screen, RescueScreenLayout.VIDEO_BUTTON);
+        game.Host.Step(2);
+
+        Assert.Equal(1, game.Requests("showVideoAds", Rescue.VIDEO_PLACEMENT));
+        Assert.Equal(v.State, game.State);
+        Assert.Equal(v.Answer == "yes" ? 1 : 0, game.Play.TotalRescueDone);
+        // Pressing the video button stops the countdown for good: an unanswered video leaves the offer open.
+        game.Host.RunSeconds(11f);
+        Assert.Equal(!v.ScreenLeft, screen.ActiveSelf);
+        Assert.Equal(0, game.Requests("showFullScreen", ClosePlacement));
+        Assert.Equal(0, CurrencyManager.Instance.GetCoinBalance());
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Declining_ends_the_game_after_the_advertisement()
+    {
+        using var game = new PlayFixture(coins: 500);
+        var screen = game.OfferOutOfMovesRescue();
+
+        game.Click(screen, RescueScreenLayout.CLOSE_BUTTON);
+        Assert.Equal(1, game.Requests("showFullScreen", ClosePlacement));
+        game.Host.Step();
+
+        Assert.Equal(StateId.GameOver, game.State);
+        Assert.Equal(500, CurrencyManager.Instance.GetCoinBalance());
+        Assert.Equal(0, game.Play.TotalRescueDone);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_time_up_rescue_gives_the_clock_its_time_back_and_a_declined_one_ends_the_game_from_any_state()
+    {
+        using var game = new PlayFixture(GameMode.TIMED, coins: 400);
+        var screen = game.UseRealRescue();
+        var clock = game.Play.timeSlider!;
+        game.Enter(StateId.BoardIdle);
+        clock.timeRemaining = 0.05f;
+        Assert.True(game.Host.RunUntil(() => screen.ActiveSelf, 60));
+        Assert.Equal("The clock ran out", screen.TextOf("Reason"));
+
+        game.Click(screen, RescueScreenLayout.COINS_BUTTON);
+        game.Host.Step(2);
+        Assert.Equal(200, CurrencyManager.Instance.GetCoinBalance());
+        Assert.InRange(clock.timeRemaining, clock.MaxTimeCounter - 0.15f, clock.MaxTimeCounter);
+        game.Host.RunSeconds(1f);
+        Assert.InRange(clock.timeRemaining, clock.MaxTimeCounter - 1.05f, clock.MaxTimeCounter - 0.85f);
+        Assert.Equal(StateId.BoardIdle, game.State);
+
+        // The second time the player says no: the board idles, so the clock's own ending runs.
+        game.Host.RunSeconds(1.2f);
+        clock.timeRemaining = 0.05f;
+        Assert.True(game.Host.RunUntil(() => screen.ActiveSelf, 60));
+        game.Host.RunSeconds(0.3f);
+        game.Click(screen, RescueScreenLayout.CLOSE_BUTTON);
+        game.Host.Step(2);
+        Assert.True(PuzzleApplication.isShowGameOver);
+        Assert.Equal(StateId.BoardIdle, game.State);
+        Assert.Empty(game.Errors);
+    }
+}
