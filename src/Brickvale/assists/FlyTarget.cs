@@ -11,7 +11,8 @@ namespace Brickvale.Assists;
 /// <summary>
 /// A pooled effect that flies to a target and bursts there: the energy star, the pet's skill shot and the
 /// treasure box. Set <see cref="targetTransform"/>, then <see cref="Play"/>; when the burst has faded the
-/// effect goes back to the object pool.
+/// effect goes back to the object pool. What flies (the star, the shot, the box) is drawn under the trail's
+/// object, so stopping the trail on arrival also takes the flying body away.
 /// </summary>
 public sealed class FlyTarget : Component
 {
@@ -53,6 +54,7 @@ public sealed class FlyTarget : Component
 
     public void Play()
     {
+        ShowTrail(false);
         particleSys?.Stop();
         smallStarSys?.Stop();
         overSys?.Stop();
@@ -71,6 +73,7 @@ public sealed class FlyTarget : Component
 
     private System.Collections.IEnumerator _delayPlay()
     {
+        ShowTrail(true);
         particleSys?.Play();
         smallStarSys?.Play();
         yield return WaitConst.GetWaitSeconds(_delayTime);
@@ -90,6 +93,7 @@ public sealed class FlyTarget : Component
     private void over()
     {
         particleSys?.Stop();
+        ShowTrail(false);
         smallStarSys?.Stop();
         overSys?.Play();
         _explosionAudio?.Play();
@@ -97,6 +101,8 @@ public sealed class FlyTarget : Component
             SceneLookup.Nearest<IAssistBoard>(Owner)?.shakeScreen();
         Invoke(Clear, _clearTime);
     }
+
+    private void ShowTrail(bool shown) => particleSys?.Owner.SetActive(shown);
 
     private void Clear()
     {

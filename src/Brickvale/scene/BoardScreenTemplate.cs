@@ -73,6 +73,7 @@ public static class BoardScreenTemplate
             slot.AddComponent<ShapeContainer>();
         }
 
+        PetLayout.Build(screen, sprites);
         score.scoreAnimator = BuildPopup(screen, theme, out score.txtAnimatedText, out score.slogonAnimatedText);
         return screen;
     }
