@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using Brickvale.Desktop.Hosting;
+using Brickvale.Engine.Platform;
 using Brickvale.Engine.Storage;
 
 namespace Brickvale.Desktop.Cli;
@@ -17,7 +18,7 @@ public static class BrickvaleCli
     public const string CommandName = "brickvale";
 
     /// <summary>The settings store of a data directory.</summary>
-    public static ISettingsStore OpenSettingsStore(string dataDirectory) => new MemorySettingsStore();
+    public static ISettingsStore OpenSettingsStore(string dataDirectory) => SqliteSettingsStore.Open(dataDirectory);
 
     public static int Run(string[] args, TextWriter output, TextWriter error, Func<string, ISettingsStore> openStore)
     {
@@ -29,12 +30,14 @@ public static class BrickvaleCli
             error.WriteLine($"brickvale: {MostTelling(result.Errors).Message} (usage: {Usage(result.CommandResult.Command)}; see --help)");
             return UsageError;
         }
+        // The log reaches stderr for every command: a damaged database is reported by the settings command too.
+        using var log = ConsoleLog.Attach(error, result.GetValue(context.Verbose));
         try
         {
             return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or WindowUnavailableException
-                                       or InvalidOperationException or DataDirectoryException)
+                                       or DataDirectoryException or StorageException)
         {
             return context.Fail(ex.Message.ReplaceLineEndings(" "));
         }

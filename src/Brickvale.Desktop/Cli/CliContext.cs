@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Brickvale.Desktop.Hosting;
+using Brickvale.Engine.Platform;
 using Brickvale.Engine.Storage;
 
 namespace Brickvale.Desktop.Cli;
@@ -46,7 +46,7 @@ internal sealed class CliContext
         string directory;
         try
         {
-            directory = DesktopDataDirectory.Prepare(result.GetValue(DataDir));
+            directory = DataDirectories.Resolve(result.GetValue(DataDir));
         }
         catch (DataDirectoryException ex)
         {

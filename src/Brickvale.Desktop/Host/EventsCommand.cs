@@ -10,22 +10,25 @@ namespace Brickvale.Desktop.Host;
 /// </summary>
 public static class EventsCommand
 {
-    /// <param name="openLog">Opens the event log of the data directory the parsed command line names.</param>
-    public static Command Create(Func<ParseResult, EventLog> openLog)
+    /// <param name="withLog">
+    /// Opens the event log of the data directory the parsed command line names, runs the given action on it,
+    /// closes it and returns the action's status.
+    /// </param>
+    public static Command Create(Func<ParseResult, Func<EventLog, int>, int> withLog)
     {
         var tail = new Option<int?>("--tail") { Description = "Show only the last N events", HelpName = "N" };
-        var command = new Command("events", "Print the analytics events the game logged");
+        var command = new Command("events", "Print the analytics events the game logged, oldest first.");
         command.Options.Add(tail);
         command.SetAction(parse =>
         {
             var n = parse.GetValue(tail);
+            var config = parse.InvocationConfiguration;
             if (n is <= 0)
             {
-                parse.InvocationConfiguration.Error.WriteLine($"--tail must be a positive number, not {n}");
+                config.Error.WriteLine($"brickvale: --tail must be a positive number, not {n}");
                 return 2;
             }
-            using var log = openLog(parse);
-            return Print(log, n, parse.InvocationConfiguration.Output);
+            return withLog(parse, log => Print(log, n, config.Output));
         });
         return command;
     }

@@ -1,3 +1,4 @@
+using Brickvale.App.Localization;
 using Brickvale.Engine.Animation;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Scene;
@@ -103,6 +104,9 @@ public sealed class TestVideoAd : Component
             Log.Warning("android_ no ads manager for the video's answer");
     }
 
+    // The unit comes from the string table; the Chinese one is "秒".
+    private static string SecondsUnit() => LocalizationManager.Instance.GetLocalizedTextForTag("txt-ad-seconds") ?? "秒";
+
     // The label changes once a second, not every frame.
     private void ShowSeconds()
     {
@@ -110,6 +114,6 @@ public sealed class TestVideoAd : Component
         if (seconds == _shownSeconds || timeText is null)
             return;
         _shownSeconds = seconds;
-        timeText.Content = seconds + "秒";
+        timeText.Content = seconds + SecondsUnit();
     }
 }

@@ -13,8 +13,7 @@ public static class DesktopGame
 {
     public static int Play(PlayOptions options, TextWriter output, TextWriter error, Func<string, ISettingsStore> openStore)
     {
-        using var log = ConsoleLog.Attach(error, options.Verbose);
-        var dataDirectory = DesktopDataDirectory.Prepare(options.DataDirectory);
+        var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
         var store = openStore(dataDirectory);
         try
         {
@@ -34,6 +33,7 @@ public static class DesktopGame
                 RenderCheckScene.Build(world);
             else
                 GameSceneBuilder.Build(world);
+            // window.OnSuspend is where the game's save goes: it runs on close, on quit and when the window loses focus.
             if (options.MeasureFrames > 0)
                 return FrameMeasurement.Run(window, world, options.MeasureFrames, output);
             return window.Run(world, options.Frames, options.ScreenshotPath, error);

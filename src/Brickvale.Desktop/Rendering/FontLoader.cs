@@ -16,7 +16,9 @@ internal static class FontLoader
             if (regular is null)
                 continue;
             Log.Info($"font: {path} at {size} px, {codepoints.Length} glyphs");
-            var boldPath = FontLocator.BoldFor(path, ideographs);
+            if (ideographs && FirstIdeograph(codepoints) is var cp && !regular.Covers(cp))
+                Log.Warning($"font '{path}' has no Chinese, Japanese or Korean glyphs (install Noto Sans CJK); those characters show as '?'");
+            var boldPath = FontLocator.BoldFor(path);
             var bold = boldPath is null ? null : TryLoad(boldPath, size, codepoints);
             return (regular, bold);
         }
@@ -31,6 +33,16 @@ internal static class FontLoader
         <= 2500 => 64,
         _ => 48,
     };
+
+    private static int FirstIdeograph(int[] codepoints)
+    {
+        foreach (var cp in codepoints)
+        {
+            if (TextLayout.IsIdeograph(cp))
+                return cp;
+        }
+        return 0;
+    }
 
     private static FontAtlas? TryLoad(string path, int size, int[] codepoints)
     {

@@ -8,30 +8,39 @@ namespace Brickvale.Desktop.Rendering;
 /// </summary>
 internal static class FontLocator
 {
-    private static readonly string[] LatinRegular =
+    // Regular faces by file name, best first, with the bold face of the same family where there is one.
+    private static readonly (string Regular, string? Bold)[] LatinFaces =
     [
-        "DejaVuSans.ttf", "NotoSans-Regular.ttf", "LiberationSans-Regular.ttf", "segoeui.ttf", "Arial.ttf", "arial.ttf",
-        "Helvetica.ttc", "HelveticaNeue.ttc", "FreeSans.ttf", "Ubuntu-R.ttf", "Cantarell-Regular.otf",
+        ("DejaVuSans.ttf", "DejaVuSans-Bold.ttf"),
+        ("NotoSans-Regular.ttf", "NotoSans-Bold.ttf"),
+        ("LiberationSans-Regular.ttf", "LiberationSans-Bold.ttf"),
+        ("segoeui.ttf", "segoeuib.ttf"),
+        ("Arial.ttf", "Arial Bold.ttf"),
+        ("arial.ttf", "arialbd.ttf"),
+        ("Helvetica.ttc", null),
+        ("HelveticaNeue.ttc", null),
+        ("FreeSans.ttf", "FreeSansBold.ttf"),
+        ("Ubuntu-R.ttf", "Ubuntu-B.ttf"),
+        ("Cantarell-Regular.otf", "Cantarell-Bold.otf"),
     ];
 
-    private static readonly string[] LatinBold =
+    // Faces that also carry Chinese, Japanese and Korean; preferred when the string tables need them.
+    private static readonly (string Regular, string? Bold)[] IdeographFaces =
     [
-        "DejaVuSans-Bold.ttf", "NotoSans-Bold.ttf", "LiberationSans-Bold.ttf", "segoeuib.ttf", "Arial Bold.ttf", "arialbd.ttf",
-        "FreeSansBold.ttf", "Ubuntu-B.ttf",
+        ("NotoSansCJK-Regular.ttc", "NotoSansCJK-Bold.ttc"),
+        ("NotoSansCJKsc-Regular.otf", "NotoSansCJKsc-Bold.otf"),
+        ("NotoSansSC-Regular.otf", "NotoSansSC-Bold.otf"),
+        ("NotoSansSC-Regular.ttf", "NotoSansSC-Bold.ttf"),
+        ("SourceHanSansSC-Regular.otf", "SourceHanSansSC-Bold.otf"),
+        ("wqy-microhei.ttc", null),
+        ("wqy-zenhei.ttc", null),
+        ("DroidSansFallbackFull.ttf", null),
+        ("msyh.ttc", "msyhbd.ttc"),
+        ("PingFang.ttc", null),
+        ("Hiragino Sans GB.ttc", null),
     ];
 
-    // Fonts that also carry Chinese, Japanese and Korean; preferred when the string tables need them.
-    private static readonly string[] IdeographRegular =
-    [
-        "NotoSansCJK-Regular.ttc", "NotoSansCJKsc-Regular.otf", "NotoSansSC-Regular.otf", "NotoSansSC-Regular.ttf",
-        "SourceHanSansSC-Regular.otf", "wqy-microhei.ttc", "wqy-zenhei.ttc", "DroidSansFallbackFull.ttf",
-        "msyh.ttc", "PingFang.ttc", "Hiragino Sans GB.ttc",
-    ];
-
-    private static readonly string[] IdeographBold =
-    [
-        "NotoSansCJK-Bold.ttc", "NotoSansCJKsc-Bold.otf", "NotoSansSC-Bold.otf", "SourceHanSansSC-Bold.otf", "msyhbd.ttc",
-    ];
+    private static Dictionary<string, string>? _index;
 
     /// <summary>Font files to try for regular text, best first.</summary>
     public static IReadOnlyList<string> RegularCandidates(bool ideographs)
@@ -40,26 +49,29 @@ internal static class FontLocator
         var result = new List<string>();
         if (ideographs)
         {
-            AddKnown(result, index, IdeographRegular);
+            AddKnown(result, index, IdeographFaces);
             AddFcMatch(result, "sans-serif:lang=zh-cn");
         }
-        AddKnown(result, index, LatinRegular);
+        AddKnown(result, index, LatinFaces);
         AddFcMatch(result, "sans-serif");
         return result;
     }
 
-    /// <summary>A bold face that goes with <paramref name="regular"/>, or null (bold is then drawn by overstriking).</summary>
-    public static string? BoldFor(string regular, bool ideographs)
+    /// <summary>The bold face of <paramref name="regular"/>'s family when it is installed, or null (bold is then overstruck).</summary>
+    public static string? BoldFor(string regular)
     {
         var index = IndexFontFolders();
-        var result = new List<string>();
         var name = Path.GetFileName(regular);
-        foreach (var (regularName, boldName) in Pairs(ideographs))
+        foreach (var faces in new[] { LatinFaces, IdeographFaces })
         {
-            if (string.Equals(name, regularName, StringComparison.OrdinalIgnoreCase))
-                AddKnown(result, index, [boldName]);
+            foreach (var (regularName, boldName) in faces)
+            {
+                if (boldName is not null && string.Equals(name, regularName, StringComparison.OrdinalIgnoreCase)
+                    && index.TryGetValue(boldName, out var path))
+                    return path;
+            }
         }
-        return result.Count > 0 ? result[0] : null;
+        return null;
     }
 
     public static bool IsLoadable(string path) =>
@@ -86,22 +98,12 @@ internal static class FontLocator
         return data;
     }
 
-    private static IEnumerable<(string Regular, string Bold)> Pairs(bool ideographs)
-    {
-        for (var i = 0; i < LatinBold.Length && i < LatinRegular.Length; i++)
-            yield return (LatinRegular[i], LatinBold[i]);
-        if (!ideographs)
-            yield break;
-        for (var i = 0; i < IdeographBold.Length && i < IdeographRegular.Length; i++)
-            yield return (IdeographRegular[i], IdeographBold[i]);
-    }
-
     private static uint ReadUInt32(byte[] data, int at) =>
         (uint)(data[at] << 24 | data[at + 1] << 16 | data[at + 2] << 8 | data[at + 3]);
 
-    private static void AddKnown(List<string> result, Dictionary<string, string> index, string[] names)
+    private static void AddKnown(List<string> result, Dictionary<string, string> index, (string Regular, string? Bold)[] faces)
     {
-        foreach (var name in names)
+        foreach (var (name, _) in faces)
         {
             if (index.TryGetValue(name, out var path) && !result.Contains(path))
                 result.Add(path);
@@ -135,8 +137,6 @@ internal static class FontLocator
             // No fontconfig on this system; the folders were searched already.
         }
     }
-
-    private static Dictionary<string, string>? _index;
 
     /// <summary>Every font file in the usual folders by file name; the first folder holding a name wins.</summary>
     private static Dictionary<string, string> IndexFontFolders()

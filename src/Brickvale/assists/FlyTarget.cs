@@ -1,10 +1,10 @@
 using System.Numerics;
 using Brickvale.App;
-using Brickvale.Board;
 using Brickvale.Engine.Animation;
 using Brickvale.Engine.Audio;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.Tweening;
+using Brickvale.Flow;
 
 namespace Brickvale.Assists;
 
@@ -98,7 +98,7 @@ public sealed class FlyTarget : Component
         overSys?.Play();
         _explosionAudio?.Play();
         if (_isShake)
-            SceneLookup.Nearest<IAssistBoard>(Owner)?.shakeScreen();
+            GamePlay.Instance?.shakeScreen();
         Invoke(Clear, _clearTime);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickvale.Engine.Animation;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.Tweening;
+using Brickvale.Screens;
 
 namespace Brickvale.Assists;
 
@@ -40,7 +41,8 @@ public sealed class GiftManager : Component
         Transform.DoScale(PULSE_SCALE, PULSE_TIME).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
         if (_ani is not null)
             _ani.Enabled = false;
-        World.FindComponent<IRewardHud>()?.giftImVideo?.Owner.SetActive(true);
+        if (GamePlayUI.HasInstance)
+            GamePlayUI.Instance.giftImVideo?.Owner.SetActive(true);
     }
 
     private void OnClipFinished(string clip)

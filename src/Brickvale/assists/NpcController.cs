@@ -3,6 +3,8 @@ using Brickvale.App;
 using Brickvale.Board;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.UI;
+using Brickvale.Flow;
+using Brickvale.Screens;
 
 namespace Brickvale.Assists;
 
@@ -24,7 +26,7 @@ public sealed class NpcController : Singleton<NpcController>, IBoxKeeper
     public Sprite? BoxSprite => _boxSprite;
 
     /// <summary>A bomb is due at move counts 2, 7, 12 … (the caller checks the mode).</summary>
-    public bool _canPlaceBomp()
+    public bool canPlaceBomp()
     {
         if (Board is not { } board)
             return false;
@@ -41,10 +43,10 @@ public sealed class NpcController : Singleton<NpcController>, IBoxKeeper
         return true;
     }
 
-    public bool PlaceBomp() => _canPlaceBomp() && PlaceAtRandomBombPlace();
+    public bool PlaceBomp() => canPlaceBomp() && PlaceAtRandomBombPlace();
 
     /// <summary>A box is allowed when the settings switch boxes on, enough lines were cleared and no box is around.</summary>
-    public bool _canPlaceBox()
+    public bool canPlaceBox()
     {
         if (!PuzzleApplication.npcPushBox)
             return false;
@@ -52,7 +54,7 @@ public sealed class NpcController : Singleton<NpcController>, IBoxKeeper
             return false;
         if (board.ClearCount < PuzzleApplication.npcShowCondition)
             return false;
-        if (Hud?.HasBoxCountdown() ?? false)
+        if (GamePlayUI.HasInstance && GamePlayUI.Instance.HasBoxCountdown())
             return false;
         if (board.HasBoxInBoard())
             return false;
@@ -70,43 +72,43 @@ public sealed class NpcController : Singleton<NpcController>, IBoxKeeper
         return true;
     }
 
-    public bool PlaceBox() => _canPlaceBox() && PlaceAtRandomBoxPlace();
+    public bool PlaceBox() => canPlaceBox() && PlaceAtRandomBoxPlace();
 
     /// <summary>A box was cleared at <paramref name="position"/>: it flies to the HUD's badge.</summary>
     public void TaskABoxChance(Vector2 position)
     {
-        if (Hud is not { } hud)
+        if (!GamePlayUI.HasInstance)
         {
             Log.Warning("android_ a box was collected but there is no box badge");
             return;
         }
-        hud.BoxFlyToBox(position);
+        GamePlayUI.Instance.BoxFlyToBox(position);
     }
 
-    private IAssistBoard? Board
+    private static GamePlay? Board
     {
         get
         {
-            var board = World.FindComponent<IAssistBoard>();
+            var board = GamePlay.Instance;
             if (board is null)
                 Log.Warning("android_ the NPC finds no board");
             return board;
         }
     }
 
-    private IRewardHud? Hud => World.FindComponent<IRewardHud>();
+    private static int TotalRows => GameBoardGenerator.Instance?.TotalRows ?? 0;
 
     // A row the board allows, or any row when none does.
-    private int ChooseRow(IAssistBoard board)
+    private int ChooseRow(GamePlay board)
     {
         _rows.Clear();
-        for (var r = 0; r < board.TotalRows; r++)
+        for (var r = 0; r < TotalRows; r++)
         {
             if (board.CheckRowForBombPlace(r))
                 _rows.Add(r);
         }
         var random = World.Random;
-        var row = _rows.Count > 0 ? _rows[random.Range(0, _rows.Count)] : random.Range(0, board.TotalRows);
+        var row = _rows.Count > 0 ? _rows[random.Range(0, _rows.Count)] : random.Range(0, TotalRows);
         _rows.Clear();
         return row;
     }

@@ -161,11 +161,11 @@ public sealed class PetController : Component, IPetCharge
         skillCount = 0;
     }
 
-    private IAssistBoard? Board
+    private static GamePlay? Board
     {
         get
         {
-            var board = SceneLookup.Nearest<IAssistBoard>(Owner);
+            var board = GamePlay.Instance;
             if (board is null)
                 Log.Warning("android_ the pet finds no board");
             return board;

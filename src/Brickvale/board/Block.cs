@@ -179,8 +179,9 @@ public sealed class Block : Component
     {
         _inClearing = true;
         StopPulse();
+        // Only the alpha: the background keeps its theme's tint.
         if (bgImage is not null)
-            bgImage.Color = Transparent;
+            bgImage.Alpha = 0;
         if (blockImage is not null)
         {
             var image = blockImage;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Brickvale.App;
+using Brickvale.Assists;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
 
@@ -34,8 +35,14 @@ public sealed class CoinBalance : Component
         Show(NumberDisplay.Format(coinBalance));
     }
 
-    // The coin fly, the rescue, the refresh purchase and the HUD announce their changes here once they exist.
-    protected override void OnEnable() => Show(NumberDisplay.Format(CurrencyManager.Instance.GetCoinBalance()));
+    // The rescue, the refresh purchase and the HUD announce their changes here once they exist.
+    protected override void OnEnable()
+    {
+        CoinsFlay.startAniAction += OnCoinBalanceUpdated;
+        Show(NumberDisplay.Format(CurrencyManager.Instance.GetCoinBalance()));
+    }
+
+    protected override void OnDisable() => CoinsFlay.startAniAction -= OnCoinBalanceUpdated;
 
     private void Show(string text)
     {

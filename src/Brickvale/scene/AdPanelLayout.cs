@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickvale.Engine.Animation;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
+using Brickvale.Scenes.Art;
 using static Brickvale.Scenes.LayoutKit;
 
 namespace Brickvale.Scenes;
@@ -15,8 +16,10 @@ public static class AdPanelLayout
 {
     public const string RootName = "AdPanels";
 
-    public static readonly string[] TestButtonNames =
-        ["Full screen", "Video", "Show banner", "Hide banner", "Show native", "Hide native", "Native tip"];
+    /// <summary>The string-table tags of the test panel's buttons, in order.</summary>
+    public static readonly string[] TestButtonTags =
+        ["txt-ad-test-full", "txt-ad-test-video", "txt-ad-test-show-banner", "txt-ad-test-hide-banner",
+         "txt-ad-test-show-native", "txt-ad-test-hide-native", "txt-ad-test-native-tip"];
 
     public static AdPanelViews Build(SceneObject overlay)
     {
@@ -48,10 +51,10 @@ public static class AdPanelLayout
     private static SceneObject BuildBanner(SceneObject root)
     {
         var banner = Rect("Banner", root, new Vector2(0, -890), new Vector2(1080, 140));
-        Picture("Back", banner, Vector2.Zero, new Vector2(1080, 140), null, HostColors.AdStage.WithAlpha(0.96f), catchesPointer: true);
+        Picture("Back", banner, Vector2.Zero, new Vector2(1080, 140), Sprites.Get(SpriteNames.PanelFlat), HostColors.AdStage.WithAlpha(0.96f), catchesPointer: true);
         Picture("Line", banner, new Vector2(0, 69), new Vector2(1080, 3), null, HostColors.AdTag.WithAlpha(0.8f));
         AdTag(banner, new Vector2(-460, 0));
-        Label("Text", banner, new Vector2(60, 0), new Vector2(820, 100), "Banner advertisement", 44, HostColors.TextSoft);
+        Label("Text", banner, new Vector2(60, 0), new Vector2(820, 100), "", 44, HostColors.TextSoft).Localized("txt-ad-banner");
         banner.SetActive(false);
         return banner;
     }
@@ -61,14 +64,14 @@ public static class AdPanelLayout
         var panel = GameSceneBuilder.Stretched("FullScreenAd", root);
         Shade("Shade", panel, 0.94f);
         var card = Rect("Card", panel, new Vector2(0, 0), new Vector2(900, 1380));
-        Picture("Back", card, Vector2.Zero, new Vector2(900, 1380), null, HostColors.AdStageLight, catchesPointer: true);
+        Picture("Back", card, Vector2.Zero, new Vector2(900, 1380), Sprites.Get(SpriteNames.PanelFlat), HostColors.AdStageLight, catchesPointer: true);
         AdTag(card, new Vector2(-360, 630));
-        Label("Title", card, new Vector2(0, 470), new Vector2(800, 120), "Advertisement", 84, HostColors.Text, bold: true);
+        Label("Title", card, new Vector2(0, 470), new Vector2(800, 120), "", 84, HostColors.Text, bold: true).Localized("txt-ad-full-title");
         var art = Rect("Art", card, new Vector2(0, 90), new Vector2(620, 520));
         BuildBlockArt(art);
-        Label("Text", card, new Vector2(0, -290), new Vector2(760, 160), "A full-screen advertisement would play here.", 46, HostColors.TextSoft);
+        Label("Text", card, new Vector2(0, -290), new Vector2(760, 160), "", 46, HostColors.TextSoft).Localized("txt-ad-full-text");
         var placement = Label("Placement", card, new Vector2(0, -420), new Vector2(760, 70), "", 34, HostColors.Grey);
-        var close = Button("Close", card, new Vector2(380, 620), new Vector2(110, 110), null, HostColors.Grey, "X", 56);
+        var close = Button("Close", card, new Vector2(370, 610), new Vector2(120, 120), SpriteNames.RoundButtonRed, IconKind.Close);
         panel.SetActive(false);
         return (panel, close, placement);
     }
@@ -79,12 +82,12 @@ public static class AdPanelLayout
         var panel = GameSceneBuilder.Stretched("VideoAd", root);
         panel.AddComponent<Image>().Color = HostColors.AdStage;
         AdTag(panel, new Vector2(-430, 880));
-        Label("Title", panel, new Vector2(-120, 880), new Vector2(480, 90), "Rewarded video", 48, HostColors.TextSoft).Alignment = TextAlign.Left;
-        var time = Label("Time", panel, new Vector2(290, 880), new Vector2(200, 90), "0秒", 52, HostColors.Text, bold: true);
-        var close = Button("Close", panel, new Vector2(460, 880), new Vector2(110, 110), null, HostColors.Grey, "X", 56);
+        Label("Title", panel, new Vector2(-120, 880), new Vector2(480, 90), "", 48, HostColors.TextSoft).Localized("txt-ad-video-title").Alignment = TextAlign.Left;
+        var time = Label("Time", panel, new Vector2(280, 880), new Vector2(200, 90), "0", 52, HostColors.Text, bold: true);
+        var close = Button("Close", panel, new Vector2(455, 880), new Vector2(120, 120), SpriteNames.RoundButtonRed, IconKind.Close);
 
         var stage = Rect("Stage", panel, new Vector2(0, 60), new Vector2(960, 1300));
-        Picture("Back", stage, Vector2.Zero, new Vector2(960, 1300), null, HostColors.AdStageLight);
+        Picture("Back", stage, Vector2.Zero, new Vector2(960, 1300), Sprites.Get(SpriteNames.PanelFlat), HostColors.AdStageLight);
         var art = Rect("Art", stage, new Vector2(0, 140), new Vector2(620, 520));
         BuildBlockArt(art);
         art.AddComponent<Animator>()
@@ -94,10 +97,11 @@ public static class AdPanelLayout
                 o.Transform.Rotation = 3 * MathF.Sin(t * MathF.PI * 2);
             }, loop: true));
         Label("Caption", stage, new Vector2(0, -300), new Vector2(820, 120), "Brickvale", 96, HostColors.Gold, bold: true);
-        Label("Subcaption", stage, new Vector2(0, -420), new Vector2(820, 90), "Watch to the end to earn the reward", 44, HostColors.TextSoft);
+        Label("Subcaption", stage, new Vector2(0, -420), new Vector2(820, 90), "", 44, HostColors.TextSoft).Localized("txt-ad-video-hint");
 
-        var track = Picture("Progress", panel, new Vector2(0, -760), new Vector2(900, 28), null, HostColors.Track);
+        var track = Picture("Progress", panel, new Vector2(0, -760), new Vector2(900, 40), Sprites.Get(SpriteNames.BarBack), HostColors.Track);
         var fill = GameSceneBuilder.Stretched("Fill", track.Owner).AddComponent<Image>();
+        fill.Sprite = Sprites.Get(SpriteNames.BarFill);
         fill.Color = HostColors.AdTag;
         fill.RaycastTarget = false;
         fill.Fill = ImageFill.Horizontal;
@@ -108,12 +112,11 @@ public static class AdPanelLayout
         var terminate = GameSceneBuilder.Stretched("Terminate", panel);
         Shade("Shade", terminate, 0.7f);
         var card = Rect("Card", terminate, Vector2.Zero, new Vector2(820, 600));
-        Picture("Edge", card, Vector2.Zero, new Vector2(820, 600), null, HostColors.PanelEdge);
-        Picture("Back", card, new Vector2(0, -4), new Vector2(796, 576), null, HostColors.Panel, catchesPointer: true);
-        Label("Title", card, new Vector2(0, 180), new Vector2(720, 110), "Close the video?", 68, HostColors.Text, bold: true);
-        Label("Text", card, new Vector2(0, 60), new Vector2(720, 110), "Closing it now gives no reward.", 44, HostColors.TextSoft);
-        var goOn = Button("GoOn", card, new Vector2(-185, -150), new Vector2(330, 140), null, HostColors.Green, "Go on", 54);
-        var discard = Button("Discard", card, new Vector2(185, -150), new Vector2(330, 140), null, HostColors.Grey, "Discard", 54);
+        Picture("Back", card, Vector2.Zero, new Vector2(820, 600), Sprites.Get(SpriteNames.Panel), HostColors.Panel, catchesPointer: true);
+        Label("Title", card, new Vector2(0, 180), new Vector2(720, 110), "", 68, HostColors.Text, bold: true).Localized("txt-ad-close-title");
+        Label("Text", card, new Vector2(0, 60), new Vector2(720, 110), "", 44, HostColors.TextSoft).Localized("txt-ad-close-text");
+        var goOn = Button("GoOn", card, new Vector2(-185, -150), new Vector2(330, 140), SpriteNames.ButtonGreen, labelTag: "txt-ad-go-on", fontSize: 54);
+        var discard = Button("Discard", card, new Vector2(185, -150), new Vector2(330, 140), SpriteNames.ButtonRed, labelTag: "txt-ad-discard", fontSize: 54);
         terminate.SetActive(false);
 
         panel.SetActive(false);
@@ -122,16 +125,16 @@ public static class AdPanelLayout
 
     private static (SceneObject Panel, IReadOnlyList<Button> Buttons) BuildTestPanel(SceneObject root)
     {
-        var count = TestButtonNames.Length;
+        var count = TestButtonTags.Length;
         var height = 90 + count * 96;
         var panel = Rect("TestAds", root, new Vector2(-330, 0), new Vector2(380, height));
-        Picture("Back", panel, Vector2.Zero, new Vector2(380, height), null, HostColors.AdStage.WithAlpha(0.92f), catchesPointer: true);
-        Label("Title", panel, new Vector2(0, height / 2f - 45), new Vector2(340, 60), "Test ads", 40, HostColors.AdTag, bold: true);
+        Picture("Back", panel, Vector2.Zero, new Vector2(380, height), Sprites.Get(SpriteNames.PanelFlat), HostColors.AdStage.WithAlpha(0.92f), catchesPointer: true);
+        Label("Title", panel, new Vector2(0, height / 2f - 45), new Vector2(340, 60), "", 40, HostColors.AdTag, bold: true).Localized("txt-ad-test-title");
         var buttons = new List<Button>(count);
         for (var i = 0; i < count; i++)
         {
             var y = height / 2f - 130 - i * 96;
-            buttons.Add(Button("Btn-" + i, panel, new Vector2(0, y), new Vector2(340, 80), null, HostColors.PanelEdge, TestButtonNames[i], 34));
+            buttons.Add(Button("Btn-" + i, panel, new Vector2(0, y), new Vector2(340, 84), SpriteNames.ButtonBlue, labelTag: TestButtonTags[i], fontSize: 34));
         }
         panel.SetActive(false);
         return (panel, buttons);
@@ -140,16 +143,16 @@ public static class AdPanelLayout
     /// <summary>The yellow "AD" mark every simulated advertisement carries.</summary>
     private static void AdTag(SceneObject parent, Vector2 position)
     {
-        var tag = Picture("AdTag", parent, position, new Vector2(110, 64), null, HostColors.AdTag);
+        var tag = Picture("AdTag", parent, position, new Vector2(110, 64), Sprites.Get(SpriteNames.PanelFlat), HostColors.AdTag);
         Label("Text", tag.Owner, Vector2.Zero, new Vector2(100, 56), "AD", 40, HostColors.AdStage, bold: true);
     }
 
     /// <summary>A few bright blocks as the advertisement's picture.</summary>
     private static void BuildBlockArt(SceneObject art)
     {
-        Color[] colors = [Color.FromHex("#FF5A5F"), Color.FromHex("#FFB31A"), Color.FromHex("#3CC76A"), Color.FromHex("#3D8BFF"), Color.FromHex("#A65BFF")];
+        BlockColor[] colors = [BlockColor.Red, BlockColor.Yellow, BlockColor.Green, BlockColor.Blue, BlockColor.Purple];
         int[,] pattern = { { 1, 1, 0, 4 }, { 0, 2, 2, 4 }, { 3, 3, 2, 0 }, { 0, 5, 5, 5 } };
-        const float cell = 120;
+        const float cell = 124;
         for (var r = 0; r < 4; r++)
         {
             for (var c = 0; c < 4; c++)
@@ -157,8 +160,8 @@ public static class AdPanelLayout
                 var k = pattern[r, c];
                 if (k == 0)
                     continue;
-                var pos = new Vector2((c - 1.5f) * (cell + 8), (1.5f - r) * (cell + 8));
-                Picture($"Block-{r}-{c}", art, pos, new Vector2(cell, cell), null, colors[k - 1]);
+                var pos = new Vector2((c - 1.5f) * (cell + 6), (1.5f - r) * (cell + 6));
+                Picture($"Block-{r}-{c}", art, pos, new Vector2(cell, cell), Sprites.Block(colors[k - 1]), Color.White);
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickvale.App.Localization;
 using Brickvale.Board;
 using Brickvale.Data;
 using Brickvale.Engine.Animation;
@@ -32,12 +33,17 @@ public static class BoardScreenTemplate
             resources.RegisterTemplate(PieceTemplates.PATH_PREFIX + piece.Name, () => piece);
         }
         resources.RegisterTemplate(CELL_PATH, () => CellTemplate.Build(sprites.Get(SpriteNames.Cell)));
-        resources.RegisterTemplate(GAME_PLAY_PATH, () => Build(resources.LoadTemplate(CELL_PATH)!, sprites, Theme.Dark));
+        resources.RegisterTemplate(GAME_PLAY_PATH, () =>
+        {
+            var screen = Build(resources.LoadTemplate(CELL_PATH)!, sprites);
+            SpawnerLayout.Build(screen.Find("Tray")!, pieces, sprites);
+            return screen;
+        });
         return pieces;
     }
 
     /// <summary>The board screen of one game; the board logic, the spawner and the HUD's controls join it later.</summary>
-    public static SceneObject Build(SceneObject cellTemplate, SpriteLibrary sprites, Theme theme)
+    public static SceneObject Build(SceneObject cellTemplate, SpriteLibrary sprites)
     {
         var screen = new SceneObject("GamePlay");
         screen.Transform.Anchor = AnchorMode.Stretch;
@@ -46,17 +52,15 @@ public static class BoardScreenTemplate
         var score = screen.AddComponent<ScoreManager>();
 
         var top = LayoutKit.Rect("TopPanel", screen, BoardLayout.TopPanelCentre, BoardLayout.TopPanelSize);
-        score.txtScore = LayoutKit.Label("Score", top, BoardLayout.ScoreLabelPosition, BoardLayout.ScoreLabelSize, "0",
-            BoardLayout.ScoreFontSize, theme.Get(ThemeTags.Score), bold: true);
-        score.txtScore.Shadow = BoardLayout.LabelShadow;
-        score.txtBestScore = Badge("Target", top, BoardLayout.TargetPosition, sprites.Get(SpriteNames.CupGold),
-            theme.Get(ThemeTags.BestScore), sprites, theme);
-        var coins = Badge("Coins", top, BoardLayout.CoinsPosition, sprites.Get(SpriteNames.Coin), theme.Get(ThemeTags.Coin), sprites, theme);
+        score.txtScore = Label("Score", top, BoardLayout.ScoreLabelPosition, BoardLayout.ScoreLabelSize, "0",
+            BoardLayout.ScoreFontSize, ThemeTags.Score);
+        score.txtBestScore = Badge("Target", top, BoardLayout.TargetPosition, sprites.Get(SpriteNames.CupGold), ThemeTags.BestScore, sprites);
+        var coins = Badge("Coins", top, BoardLayout.CoinsPosition, sprites.Get(SpriteNames.Coin), ThemeTags.Coin, sprites);
         coins.Owner.AddComponent<CoinBalance>().txtCoinBalance = coins;
 
         var side = BoardLayout.BoardSide;
-        var frame = LayoutKit.Picture("Board", screen, BoardLayout.BoardCentre, new Vector2(side, side),
-            sprites.Get(SpriteNames.BoardFrame), Color.White);
+        var frame = StartScreenLayout.ThemedPicture("Board", screen, BoardLayout.BoardCentre, new Vector2(side, side),
+            sprites.Get(SpriteNames.BoardFrame), ThemeTags.Board);
         var content = GameSceneBuilder.Stretched("BoardContent", frame.Owner);
         var generator = frame.Owner.AddComponent<GameBoardGenerator>();
         generator.TotalRows = BoardLayout.Rows;
@@ -74,20 +78,20 @@ public static class BoardScreenTemplate
         }
 
         PetLayout.Build(screen, sprites);
-        score.scoreAnimator = BuildPopup(screen, theme, out score.txtAnimatedText, out score.slogonAnimatedText);
+        score.scoreAnimator = BuildPopup(screen, out score.txtAnimatedText, out score.slogonAnimatedText);
         return screen;
     }
 
-    private static SceneObject BuildPopup(SceneObject screen, Theme theme, out Text points, out Text slogan)
+    private static SceneObject BuildPopup(SceneObject screen, out Text points, out Text slogan)
     {
         var popup = LayoutKit.Rect("ScorePopup", screen, Vector2.Zero, BoardLayout.PopupSize);
         popup.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var lift = LayoutKit.Rect("Lift", popup, Vector2.Zero, BoardLayout.PopupSize);
-        points = LayoutKit.Label("Points", lift, new Vector2(0, -40), new Vector2(BoardLayout.PopupSize.X, 110), "0",
-            BoardLayout.PopupFontSize, theme.Get(ThemeTags.Score), bold: true);
+        points = Label("Points", lift, new Vector2(0, -40), new Vector2(BoardLayout.PopupSize.X, 110), "0",
+            BoardLayout.PopupFontSize, ThemeTags.Score);
         points.Outline = BoardLayout.LabelShadow;
-        slogan = LayoutKit.Label("Slogan", lift, new Vector2(0, 60), new Vector2(BoardLayout.PopupSize.X, 90), string.Empty,
-            BoardLayout.SloganFontSize, theme.Get(ThemeTags.Title), bold: true);
+        slogan = Label("Slogan", lift, new Vector2(0, 60), new Vector2(BoardLayout.PopupSize.X, 90), string.Empty,
+            BoardLayout.SloganFontSize, ThemeTags.Title);
         slogan.Outline = BoardLayout.LabelShadow;
         var animator = popup.AddComponent<Animator>();
         animator.AddClip(new AnimationClip(POPUP_CLIP, POPUP_TIME, SamplePopup));
@@ -110,15 +114,22 @@ public static class BoardScreenTemplate
             group.Alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
     }
 
-    private static Text Badge(string name, SceneObject parent, Vector2 position, Sprite icon, Color textColor, SpriteLibrary sprites, Theme theme)
+    private static Text Badge(string name, SceneObject parent, Vector2 position, Sprite icon, string textTag, SpriteLibrary sprites)
     {
         var size = BoardLayout.BadgeSize;
         var iconSize = BoardLayout.BadgeIconSize;
-        var badge = LayoutKit.Picture(name, parent, position, size, sprites.Get(SpriteNames.PanelFlat), theme.Get(ThemeTags.HudPanel)).Owner;
+        var badge = StartScreenLayout.ThemedPicture(name, parent, position, size, sprites.Get(SpriteNames.PanelFlat), ThemeTags.HudPanel).Owner;
         LayoutKit.Picture("Icon", badge, new Vector2(-size.X / 2 + iconSize.X / 2 + 12, 0), iconSize, icon, Color.White);
-        var label = LayoutKit.Label("Value", badge, new Vector2(iconSize.X / 2 + 6, 0), new Vector2(size.X - iconSize.X - 36, size.Y - 16), "0",
-            BoardLayout.BadgeFontSize, textColor, bold: true);
-        label.Shadow = BoardLayout.LabelShadow;
-        return label;
+        return Label("Value", badge, new Vector2(iconSize.X / 2 + 6, 0), new Vector2(size.X - iconSize.X - 36, size.Y - 16), "0",
+            BoardLayout.BadgeFontSize, textTag);
+    }
+
+    /// <summary>A bold number label coloured by a theme tag, with a soft shadow.</summary>
+    private static Text Label(string name, SceneObject parent, Vector2 position, Vector2 size, string content, float fontSize, string colorTag)
+    {
+        var text = LayoutKit.Label(name, parent, position, size, content, fontSize, Color.White, bold: true);
+        text.Shadow = BoardLayout.LabelShadow;
+        text.Owner.AddComponent<UIFontColor>().UIColorTag = colorTag;
+        return text;
     }
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Brickvale.App.Localization;
 using Brickvale.Board;
 using Brickvale.Engine.Animation;
 using Brickvale.Engine.Audio;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
+using Brickvale.Scenes.Art;
 
 namespace Brickvale.Scenes;
 
@@ -20,6 +22,7 @@ public static class CellTemplate
         var backgroundImage = cell.AddComponent<Image>();
         backgroundImage.Sprite = background;
         backgroundImage.RaycastTarget = false;
+        cell.AddComponent<UIImageColor>().UIColorTag = ThemeTags.Cell;
         var block = cell.AddComponent<Block>();
         block.bgImage = backgroundImage;
 

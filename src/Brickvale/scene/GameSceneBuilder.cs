@@ -1,4 +1,5 @@
 using Brickvale.App.Localization;
+using Brickvale.Flow;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
 using Brickvale.Scenes.Art;
@@ -11,7 +12,7 @@ namespace Brickvale.Scenes;
 /// </summary>
 public static class GameSceneBuilder
 {
-    public static SceneLayers Build(World world)
+    public static GameScene Build(World world)
     {
         world.MakeCurrent();
         // Built outside the world and attached at the end, as a loaded scene would be: every component
@@ -30,10 +31,20 @@ public static class GameSceneBuilder
             Overlay = Stretched("Overlay", canvas),
             Managers = new SceneObject("Managers"),
         };
-        StartScreenLayout.Build(layers.Screens, SpriteLibrary.Default);
+        BoardScreenTemplate.Register(world.Resources);
+        var controller = new SceneObject("GameController", layers.Managers).AddComponent<GameController>();
+        controller.stateMachine = GameStateMachine.BuildStates(controller.Owner);
+        controller.UICanvas = layers.Screens;
+        // The start screen goes first so that popups and the board screen draw above it.
+        var start = StartScreenLayout.Build(layers.Screens, SpriteLibrary.Default);
+        var host = HostLayout.Build(layers);
+        host.Stack.gameOverScreen = ResultScreenLayout.Build(layers.Screens, SpriteLibrary.Default).Owner;
+        // The result screen's Home leads to the start screen until a main screen takes its place.
+        host.Stack.mainMenu ??= start;
+        NpcLayout.BuildManager(layers.Managers, SpriteLibrary.Default);
         layers.Managers.SetParent(world.Root);
         canvas.SetParent(world.Root);
-        return layers;
+        return new GameScene { Layers = layers, Controller = controller, Machine = controller.stateMachine, Host = host };
     }
 
     /// <summary>An object that fills its parent.</summary>

@@ -2,7 +2,6 @@ using Brickvale.App;
 using Brickvale.Engine.Audio;
 using Brickvale.Engine.Scene;
 using Brickvale.Host;
-using Brickvale.Scenes.Art;
 using Brickvale.Screens;
 
 namespace Brickvale.Scenes;
@@ -38,10 +37,6 @@ public static class HostLayout
 
         var stack = new SceneObject("StackManager", managers).AddComponent<StackManager>();
         stack.adGameScreen = popup.Owner;
-        stack.gameOverScreen = ResultScreenLayout.Build(layers.Screens, SpriteLibrary.Default).Owner;
-        // Home of the result screen leads to the start screen until a main screen takes its place.
-        stack.mainMenu ??= layers.Screens.Find("StartScreen");
-        NpcLayout.BuildManager(managers, SpriteLibrary.Default);
 
         return new HostScene { Ads = ads, Stack = stack, Audio = audio, CoinsPopup = popup, AdPanels = panels };
     }

@@ -1,12 +1,19 @@
 using System.Numerics;
+using Brickvale.App.Localization;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
+using Brickvale.Scenes.Art;
 
 namespace Brickvale.Scenes;
 
-/// <summary>Small builders for the host and popup layouts: rects, images, labels and buttons placed from the parent's centre.</summary>
+/// <summary>
+/// Small builders for the host and popup layouts: rects, pictures, labels and buttons placed from the
+/// parent's centre, with the theme's colour tags and the string table's tags attached where they apply.
+/// </summary>
 internal static class LayoutKit
 {
+    public static SpriteLibrary Sprites => SpriteLibrary.Default;
+
     public static SceneObject Rect(string name, SceneObject parent, Vector2 position, Vector2 size)
     {
         var obj = new SceneObject(name, parent);
@@ -44,17 +51,26 @@ internal static class LayoutKit
         return text;
     }
 
-    /// <summary>A button: its face image catches the pointer; a label (when given) sits on it.</summary>
-    public static Button Button(string name, SceneObject parent, Vector2 position, Vector2 size, Sprite? face, Color faceColor,
-        string? label = null, float fontSize = 56, Color? labelColor = null)
+    /// <summary>A button on a button sprite; an icon and a label (a string-table tag) sit on it when given.</summary>
+    public static Button Button(string name, SceneObject parent, Vector2 position, Vector2 size, string face,
+        IconKind? icon = null, string? labelTag = null, float fontSize = 56)
     {
-        var image = Picture(name, parent, position, size, face, faceColor, catchesPointer: true);
+        var image = Picture(name, parent, position, size, Sprites.Get(face), Color.White, catchesPointer: true);
         var button = image.Owner.AddComponent<Button>();
         button.TargetGraphic = image;
-        if (label is not null)
+        var lip = size.Y * 0.06f;
+        if (icon is { } kind)
         {
-            var text = Label("Label", image.Owner, Vector2.Zero, size - new Vector2(40, 20), label, fontSize, labelColor ?? Color.White, bold: true);
-            text.Shadow = Color.Black.WithAlpha(0.35f);
+            var side = MathF.Min(size.X, size.Y) * 0.5f;
+            var at = labelTag is null ? new Vector2(0, lip) : new Vector2(-size.X / 2 + size.Y * 0.55f, lip);
+            Picture("Icon", image.Owner, at, new Vector2(side, side), Sprites.Icon(kind), Color.White);
+        }
+        if (labelTag is not null)
+        {
+            var offset = icon is null ? 0 : size.Y * 0.3f;
+            var text = Label("Label", image.Owner, new Vector2(offset, lip), new Vector2(size.X - 60 - 2 * offset, size.Y * 0.6f), "", fontSize, Color.White, bold: true)
+                .Localized(labelTag);
+            text.Shadow = Color.Black.WithAlpha(0.3f);
         }
         return button;
     }
@@ -65,6 +81,24 @@ internal static class LayoutKit
         var obj = GameSceneBuilder.Stretched(name, parent);
         var image = obj.AddComponent<Image>();
         image.Color = Color.Black.WithAlpha(alpha);
+        return image;
+    }
+
+    public static Text Localized(this Text text, string tag)
+    {
+        text.Owner.AddComponent<LocalizedText>().txtTag = tag;
+        return text;
+    }
+
+    public static Text Themed(this Text text, string colorTag)
+    {
+        text.Owner.AddComponent<UIFontColor>().UIColorTag = colorTag;
+        return text;
+    }
+
+    public static Image Themed(this Image image, string colorTag)
+    {
+        image.Owner.AddComponent<UIImageColor>().UIColorTag = colorTag;
         return image;
     }
 }

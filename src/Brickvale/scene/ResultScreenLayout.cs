@@ -190,15 +190,15 @@ public static class ResultScreenLayout
     private static void BuildOffer(SceneObject root, SpriteLibrary sprites, GameOver screen)
     {
         var offer = Rect("VideoOffer", root, OfferCentre, new Vector2(720, 260));
-        var watch = Button("Watch", offer, new Vector2(-30, 30), new Vector2(560, 150), sprites.Get(SpriteNames.ButtonGreen), Color.White);
-        Picture("Video", watch.Owner, new Vector2(-200, 6), new Vector2(84, 84), sprites.Icon(IconKind.Video), Color.White);
-        ButtonLabel(watch.Owner, new Vector2(-10, 6), new Vector2(300, 100), "txt-result-multiply", 54);
+        var watch = Button("Watch", offer, new Vector2(-30, 30), new Vector2(560, 150), SpriteNames.ButtonGreen, IconKind.Video, "txt-result-multiply", 54);
         var badge = Picture("Factor", watch.Owner, new Vector2(270, 10), new Vector2(150, 150), FactorBadgeArt.For(2), Color.White);
         var factor = Label("Text", badge.Owner, new Vector2(0, 2), new Vector2(110, 80), "x2", 58, Color.White, bold: true);
         factor.Outline = BoardLayout.LabelShadow;
         watch.OnClick.AddListener(screen.OnADPressedForButton);
 
-        var decline = Button("NoThanks", offer, new Vector2(0, -95), new Vector2(360, 64), null, Color.Clear);
+        var declineFace = Picture("NoThanks", offer, new Vector2(0, -95), new Vector2(360, 64), null, Color.Clear, catchesPointer: true);
+        var decline = declineFace.Owner.AddComponent<Button>();
+        decline.TargetGraphic = declineFace;
         LocalizedLabel("Label", decline.Owner, Vector2.Zero, new Vector2(340, 60), "txt-no-thanks", 40, ThemeTags.PanelTextDim);
         decline.OnClick.AddListener(screen.HideGetVideo);
         decline.OnClick.AddListener(screen._hideDouble);
@@ -216,24 +216,12 @@ public static class ResultScreenLayout
     private static void BuildButtons(SceneObject root, SpriteLibrary sprites, GameOver screen)
     {
         var row = Rect("Buttons", root, ButtonsCentre, new Vector2(760, 180));
-        var home = Button("Home", row, new Vector2(-250, 0), new Vector2(170, 170), sprites.Get(SpriteNames.RoundButtonBlue), Color.White);
-        Picture("Icon", home.Owner, new Vector2(0, 6), new Vector2(96, 96), sprites.Icon(IconKind.Home), Color.White);
+        var home = Button("Home", row, new Vector2(-250, 0), new Vector2(170, 170), SpriteNames.RoundButtonBlue, IconKind.Home);
         home.OnClick.AddListener(screen.OnHomeButtonPressed);
-
-        var replay = Button("Replay", row, new Vector2(95, 0), new Vector2(470, 170), sprites.Get(SpriteNames.ButtonGreen), Color.White);
-        Picture("Icon", replay.Owner, new Vector2(-150, 6), new Vector2(90, 90), sprites.Icon(IconKind.Replay), Color.White);
-        ButtonLabel(replay.Owner, new Vector2(40, 6), new Vector2(280, 110), "txt-replay", 62);
+        var replay = Button("Replay", row, new Vector2(95, 0), new Vector2(470, 170), SpriteNames.ButtonGreen, IconKind.Replay, "txt-replay", 62);
         replay.OnClick.AddListener(screen.OnReplayButtonPressedAD);
 
         screen._singleBtns = row;
         row.SetActive(false);
-    }
-
-    // A translated label on a button whose face has a colour of its own, in white whatever the theme.
-    private static void ButtonLabel(SceneObject button, Vector2 position, Vector2 size, string tag, float fontSize)
-    {
-        var label = Label("Label", button, position, size, string.Empty, fontSize, Color.White, bold: true);
-        label.Shadow = BoardLayout.LabelShadow;
-        label.Owner.AddComponent<LocalizedText>().txtTag = tag;
     }
 }

@@ -29,9 +29,15 @@ public class WindowRunTests
             Assert.True(pixels.Near(2, y, bar, 2), $"left bar at y {y} is {pixels[2, y]}");
             Assert.True(pixels.Near(Width - 3, y, bar, 2), $"right bar at y {y} is {pixels[Width - 3, y]}");
         }
-        var inside = pixels[box.OffsetX + box.Width / 2, box.OffsetY + box.Height / 2];
-        Assert.False(pixels.Near(box.OffsetX + box.Width / 2, box.OffsetY + box.Height / 2, bar, 6), $"canvas centre is {inside}");
-        Assert.True(pixels.DistinctColours(box.OffsetX, box.OffsetY, box.Width, box.Height) >= 1);
+        // The canvas is drawn right up to the letterbox edges, and not beyond them.
+        for (var y = 10; y < Height; y += 60)
+        {
+            Assert.True(pixels.Near(box.OffsetX - 2, y, bar, 2), $"bar left of the canvas at y {y} is {pixels[box.OffsetX - 2, y]}");
+            Assert.False(pixels.Near(box.OffsetX + 2, y, bar, 6), $"canvas at its left edge, y {y}, is bar-coloured");
+            Assert.False(pixels.Near(box.OffsetX + box.Width / 2, y, bar, 6), $"canvas middle at y {y} is bar-coloured");
+            Assert.False(pixels.Near(box.OffsetX + box.Width - 3, y, bar, 6), $"canvas at its right edge, y {y}, is bar-coloured");
+            Assert.True(pixels.Near(box.OffsetX + box.Width + 2, y, bar, 2), $"bar right of the canvas at y {y} is {pixels[box.OffsetX + box.Width + 2, y]}");
+        }
     }
 
     [WindowFact]
@@ -64,6 +70,54 @@ public class WindowRunTests
         var barEmpty = box.CanvasToWindow(new System.Numerics.Vector2(60 + 600 * 0.85f, 980));
         Assert.True(pixels.Near((int)barLeft.X, (int)barLeft.Y, Shade("#2ECC71", 1f), 10), $"bar fill is {pixels[(int)barLeft.X, (int)barLeft.Y]}");
         Assert.True(pixels.Near((int)barEmpty.X, (int)barEmpty.Y, Shade("#1B2140", 1f), 10), $"bar beyond the fill is {pixels[(int)barEmpty.X, (int)barEmpty.Y]}");
+    }
+
+    [MouseWindowFact]
+    public void AMouseButtonHeldOverAButtonPressesItAtTheMappedCanvasPoint()
+    {
+        using var dir = new TempDirectory();
+        var shot = dir.File("pressed.png");
+        var box = Letterbox.Fit(Width, Height, new System.Numerics.Vector2(1080, 1920));
+        // The left part of the test card's PLAY button, clear of its caption.
+        var target = box.CanvasToWindow(new System.Numerics.Vector2(340, 480));
+
+        using var game = GameProcess.Start(GameProcess.Executable(), "--render-check", "--data-dir", dir.Path, "--screenshot", shot,
+            "--frames", "240", "--window-size", $"{Width}x{Height}");
+        var error = game.StandardError.ReadToEndAsync();
+        try
+        {
+            var search = GameProcess.Run("xdotool", Timeout, "search", "--sync", "--onlyvisible", "--name", "^Brickvale$");
+            var window = search.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            GameProcess.Run("xdotool", Timeout, "mousemove", "--window", window, $"{(int)target.X}", $"{(int)target.Y}", "mousedown", "1");
+            Assert.True(game.WaitForExit(Timeout), "the game did not finish its frames");
+        }
+        finally
+        {
+            GameProcess.Run("xdotool", Timeout, "mouseup", "1");
+            if (!game.HasExited)
+                game.Kill(entireProcessTree: true);
+        }
+
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {error.Result}");
+        var pixels = Screenshot.Load(shot);
+        var pressed = Shade("#E94B3C", 0.82f);
+        Assert.True(pixels.Near((int)target.X, (int)target.Y, pressed, 6),
+            $"button under the mouse is {pixels[(int)target.X, (int)target.Y]}, expected the pressed tint {pressed}");
+    }
+
+    [LinuxFact]
+    public void WithoutADisplayTheGameSaysSoInOneLine()
+    {
+        using var dir = new TempDirectory();
+
+        var run = GameProcess.Run(GameProcess.Executable(), Timeout, start =>
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }, "--data-dir", dir.Path, "--frames", "1");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal("brickvale: cannot open a window: no display (DISPLAY is not set)", run.Error.Trim());
     }
 
     private static Color Shade(string hex, float shade)

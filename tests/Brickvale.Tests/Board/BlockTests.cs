@@ -123,6 +123,8 @@ public sealed class BlockTests
     {
         Cell.SetBlockImage(Red, 7);
         Cell.SetBrokenImage(Blue);
+        var tint = new Engine.UI.Color(0.2f, 0.3f, 0.4f);
+        Cell.bgImage!.Color = tint;
 
         Cell.ClearBlock();
         Assert.False(Cell.isFilled);
@@ -140,7 +142,7 @@ public sealed class BlockTests
         Assert.True(Cell.InClearing);
         _board.Host.RunSeconds(0.06f);
         Assert.False(Cell.InClearing);
-        Assert.Equal(1, Cell.bgImage.Color.A);
+        Assert.Equal(tint, Cell.bgImage.Color);
     }
 
     [Fact]

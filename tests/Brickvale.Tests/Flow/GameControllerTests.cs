@@ -12,16 +12,21 @@ public sealed class GameControllerTests
         StateId.NpcOperate, StateId.Helper,
     };
 
-    public static TheoryData<StateId> States() => new(
+    private static readonly StateId[] AllStates =
+    {
         StateId.CreateBoard, StateId.SystemOper, StateId.GameAnalise, StateId.ClearBoard, StateId.NpcOperate,
         StateId.BoardIdle, StateId.BoardInvaild, StateId.ResetShapeContainer, StateId.DoSkill, StateId.Rescue,
-        StateId.Helper, StateId.GameOver);
+        StateId.Helper, StateId.GameOver,
+    };
+
+    public static TheoryData<StateId> States() => new(AllStates);
 
     [Theory]
     [MemberData(nameof(States))]
     public void Gates_and_queries_follow_the_current_state(StateId state)
     {
-        var flow = new FlowFixture();
+        // Probe states stay where they are entered; the real ones may move on from their entry.
+        var flow = new FlowFixture(parent => ProbeMachine.Build(parent, AllStates));
         flow.Machine.EnterState(state);
         var machine = flow.Machine;
 

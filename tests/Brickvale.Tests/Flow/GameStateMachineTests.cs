@@ -27,10 +27,14 @@ public sealed class GameStateMachineTests
         [(StateId.ResetShapeContainer, StateEventType.GAME_ANALISE)] = StateId.GameAnalise,
     };
 
+    // SystemOper, GameAnalise and NpcOperate leave within their own entry, so no event ever finds them current.
+    private static readonly StateId[] WaitingStates = RealStates
+        .Except(new[] { StateId.SystemOper, StateId.GameAnalise, StateId.NpcOperate }).ToArray();
+
     public static TheoryData<StateId, StateEventType, StateId> TransitionTable()
     {
         var data = new TheoryData<StateId, StateEventType, StateId>();
-        foreach (var state in RealStates)
+        foreach (var state in WaitingStates)
         {
             foreach (var ev in Enum.GetValues<StateEventType>())
                 data.Add(state, ev, Transitions.GetValueOrDefault((state, ev), state));
@@ -44,10 +48,11 @@ public sealed class GameStateMachineTests
     {
         var flow = new FlowFixture();
         flow.Machine.EnterState(state);
+        using var log = new LogCapture();
 
         flow.Machine.OnEvent(CreateEventData(ev, null));
 
-        Assert.Equal(expected, flow.Current);
+        AssertReached(expected, flow, log);
         // Exactly the current state's object is active.
         Assert.Single(flow.Machine.Owner.Children, c => c.ActiveSelf);
         Assert.True(flow.Machine.CurState!.Owner.ActiveInHierarchy);
@@ -71,9 +76,23 @@ public sealed class GameStateMachineTests
     {
         var flow = new FlowFixture();
         flow.Machine.EnterState(from);
+        using var log = new LogCapture();
 
         send();
 
+        AssertReached(expected, flow, log);
+    }
+
+    // SystemOper and GameAnalise move on from their entry; without a board the analysis reports that it has no
+    // board logic and the chain ends in BoardIdle.
+    private static void AssertReached(StateId expected, FlowFixture flow, LogCapture log)
+    {
+        if (expected is StateId.SystemOper or StateId.GameAnalise)
+        {
+            Assert.Contains("analysis: no board logic", log.Errors);
+            Assert.Equal(StateId.BoardIdle, flow.Current);
+            return;
+        }
         Assert.Equal(expected, flow.Current);
     }
 
@@ -215,56 +234,5 @@ public sealed class GameStateMachineTests
 
         Assert.Single(log.Errors);
         Assert.Same(flow.Machine._states[0], flow.Machine.CurState);
-    }
-
-    /// <summary>Builds a machine from probe states, one per identifier given, the first being the begin state.</summary>
-    private static class ProbeMachine
-    {
-        public static GameStateMachine Build(SceneObject parent, params StateId[] ids)
-        {
-            var holder = new SceneObject("Machine");
-            var machine = holder.AddComponent<GameStateMachine>();
-            machine._states = ids.Select(id =>
-            {
-                var obj = new SceneObject(id.ToString(), holder);
-                obj.SetActive(false);
-                var state = obj.AddComponent<ProbeState>();
-                state._stateId = id;
-                return (IState)state;
-            }).ToArray();
-            machine._beginState = machine._states[0];
-            holder.SetParent(parent);
-            return machine;
-        }
-    }
-
-    private sealed class ProbeState : IState
-    {
-        public int Entered { get; private set; }
-
-        public int Exited { get; private set; }
-
-        public int WaitsFinished { get; private set; }
-
-        public float WaitOnEntry { get; set; }
-
-        public StateId? MoveOnEntry { get; set; }
-
-        protected override void OnEnter()
-        {
-            Entered++;
-            if (WaitOnEntry > 0)
-                StartSequence(Wait());
-            if (MoveOnEntry is { } next)
-                MoveTo(next);
-        }
-
-        protected override void OnExit() => Exited++;
-
-        private System.Collections.IEnumerator Wait()
-        {
-            yield return new Brickvale.Engine.Timing.WaitSeconds(WaitOnEntry);
-            WaitsFinished++;
-        }
     }
 }

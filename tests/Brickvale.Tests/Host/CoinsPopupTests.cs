@@ -54,6 +54,8 @@ public sealed class CoinsPopupTests : IDisposable
         try
         {
             Open();
+            var balance = Find("CoinCounter/Balance").GetComponent<Text>()!;
+            Assert.Equal(before.ToString(), balance.Content);
             Assert.Equal("x 250", Popup.txtCoinReward!.Content);
             Assert.True(Watch.IsClickable);
 
@@ -70,6 +72,7 @@ public sealed class CoinsPopupTests : IDisposable
             Assert.Equal(1, arrived);
             _scene.Host.RunSeconds(1.5f);
             Assert.Equal(0, VisibleCoins());
+            Assert.Equal((before + 250).ToString(), balance.Content);
             Assert.Equal(before + 250, CurrencyManager.Instance.GetCoinBalance());
         }
         finally

@@ -5,6 +5,7 @@ using Brickvale.Engine.Platform;
 using Brickvale.Engine.Resources;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.Storage;
+using Brickvale.Data;
 using Brickvale.Flow;
 using Brickvale.Host;
 using Brickvale.Scenes;
@@ -18,9 +19,11 @@ namespace Brickvale.Tests.Host;
 /// </summary>
 internal sealed class HostTestScene : IDisposable
 {
-    public HostTestScene(Action<ISettingsStore>? settings = null)
+    public HostTestScene(Action<ISettingsStore>? settings = null, Action<HostTestScene>? beforeFirstFrame = null)
     {
         Settings = new MemorySettingsStore();
+        // A player past the tutorial unless a test says otherwise: the first frame then opens no tutorial game.
+        Settings.SetInt(GameContext.HELP_KEY, 4);
         settings?.Invoke(Settings);
         Audio = new RecordingAudioOutput();
         Device = new HeadlessDevice();
@@ -29,18 +32,18 @@ internal sealed class HostTestScene : IDisposable
             Settings = Settings,
             Random = new SeededRandom(7),
             Audio = Audio,
-            Resources = new ResourceLibrary(),
+            Resources = new ResourceLibrary(ResourceLibrary.DefaultDirectory),
             Device = Device,
         });
         Host = new HeadlessHost(World);
         Activity = new ScriptedHostActivity(HostLayout.AdsManagerName);
         HostActivity.Current = Activity;
         Log.MessageReceived += OnLog;
-        Layers = GameSceneBuilder.Build(World);
-        Scene = HostLayout.Build(Layers);
-        Machine = GameStateMachine.BuildStates(World.Root);
-        GameController.Instance.stateMachine = Machine;
-        GameController.Instance.UICanvas = Layers.Screens;
+        var scene = GameSceneBuilder.Build(World);
+        Layers = scene.Layers;
+        Scene = scene.Host;
+        Machine = scene.Machine;
+        beforeFirstFrame?.Invoke(this);
         Host.Step();
     }
 

@@ -1,4 +1,5 @@
 using Brickvale.App;
+using Brickvale.Data;
 using Brickvale.Engine.Animation;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
@@ -235,6 +236,29 @@ public sealed class ScreenStackTests : IDisposable
         Assert.Equal(GameStateMachine.StateId.BoardIdle, _scene.Machine.CurState?.StateId);
         _scene.Host.RunSeconds(0.2f);
         Assert.Equal(GameStateMachine.StateId.CreateBoard, _scene.Machine.CurState?.StateId);
+    }
+
+    [Theory]
+    [InlineData(0, true, 0)]
+    [InlineData(2, true, 0)]
+    [InlineData(4, false, 4)]
+    public void At_launch_an_unfinished_tutorial_starts_over_in_a_classic_game_otherwise_the_main_screen_opens(int helpMark, bool tutorial, int storedAfter)
+    {
+        SceneObject? main = null;
+        using var scene = new HostTestScene(s => s.SetInt(GameContext.HELP_KEY, helpMark), beforeFirstFrame: t =>
+        {
+            main = new SceneObject("MainScreen");
+            main.SetActive(false);
+            main.SetParent(t.Layers.Screens);
+            t.Scene.Stack.mainMenu = main;
+            GameController.gameMode = GameMode.TIMED;
+        });
+
+        Assert.Equal(tutorial, scene.Machine.CurState is not null);
+        Assert.Equal(tutorial ? GameMode.CLASSIC : GameMode.TIMED, GameController.gameMode);
+        Assert.Equal(!tutorial, main!.ActiveSelf);
+        Assert.Equal(storedAfter, scene.Settings.GetInt(GameContext.HELP_KEY));
+        GameController.gameMode = GameMode.CLASSIC;
     }
 
     private Dictionary<string, SceneObject> WireAllScreens()

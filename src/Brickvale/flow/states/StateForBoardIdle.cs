@@ -1,3 +1,6 @@
+using Brickvale.Board;
+using Brickvale.Data;
+using Brickvale.Screens;
 using static Brickvale.Flow.GameStateMachine;
 
 namespace Brickvale.Flow.States;
@@ -5,6 +8,26 @@ namespace Brickvale.Flow.States;
 /// <summary>Waits for the player: a placement, the pet skill or the refresh of the tray.</summary>
 public sealed class StateForBoardIdle : IState
 {
+    protected override void OnEnter()
+    {
+        GamePlayUI.Instance.ShowSkill();
+        var context = GameContext.Instance;
+        // A tutorial board is fixed: it is neither saved nor offered change-piece buttons.
+        if (context.IsHelp())
+            return;
+        GameProgressManager.Instance.SaveGame();
+        if (BlockShapeSpawner.Instance is { } spawner)
+        {
+            spawner.RefreshChangeShapeAdButtons();
+            if (spawner.HasChangeShapeButton() && context.IsFirstUserChangeShape())
+            {
+                spawner.TipUseChangeShape(spawner.GetChangeShpaeButtonIdx());
+                context.UnFirstUserChangeShape();
+            }
+        }
+        GamePlay.Instance?.CheckOrShowEncurrage();
+    }
+
     public override void OnEvent(StateEventData ed)
     {
         switch (ed.eventType)

@@ -1,10 +1,22 @@
+using System.Collections;
+using Brickvale.App;
+using Brickvale.Screens;
 using static Brickvale.Flow.GameStateMachine;
 
 namespace Brickvale.Flow.States;
 
-/// <summary>No tray piece fits: waits for the rescue decision, a skill or a refresh of the tray.</summary>
+/// <summary>No tray piece fits or a bomb is at zero: shows the alert, then offers a rescue or ends the game.</summary>
 public sealed class StateForBoardInvaild : IState
 {
+    protected override void OnEnter()
+    {
+        GamePlayUI.Instance.ShowSkill();
+        var play = GamePlay.Instance;
+        play?.ClearHighlightingBlocks();
+        var shown = play?.ShowInvalidReason() ?? false;
+        StartSequence(_delayHandleInvalid(shown));
+    }
+
     public override void OnEvent(StateEventData ed)
     {
         switch (ed.eventType)
@@ -22,5 +34,11 @@ public sealed class StateForBoardInvaild : IState
                 MoveTo(StateId.ResetShapeContainer);
                 break;
         }
+    }
+
+    private IEnumerator _delayHandleInvalid(bool showMark)
+    {
+        yield return showMark ? WaitConst.WAIT_1_5 : WaitConst.WAIT_02;
+        GamePlay.Instance?.HandleInvalid();
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Brickvale.Engine.UI;
 
 namespace Brickvale.Scenes.Art;
@@ -134,19 +135,66 @@ public sealed class Painter
     {
         var image = new PixelImage(Width, Height);
         var dst = image.Pixels;
-        for (var i = 0; i < Width * Height; i++)
+        var near = NeighbourSums();
+        var px = _px;
+        for (var j = 0; j + 3 < px.Length && j + 3 < dst.Length && j + 3 < near.Length; j += 4)
         {
-            var a = _px[i * 4 + 3];
-            if (a <= 0.5f / 255)
-                continue;
-            dst[i * 4] = ToByte(_px[i * 4] / a);
-            dst[i * 4 + 1] = ToByte(_px[i * 4 + 1] / a);
-            dst[i * 4 + 2] = ToByte(_px[i * 4 + 2] / a);
-            dst[i * 4 + 3] = ToByte(a);
+            var a = px[j + 3];
+            if (a > 0.5f / 255)
+            {
+                var inv = 1 / a;
+                dst[j] = ToByte(px[j] * inv);
+                dst[j + 1] = ToByte(px[j + 1] * inv);
+                dst[j + 2] = ToByte(px[j + 2] * inv);
+                dst[j + 3] = ToByte(a);
+            }
+            else if (near[j + 3] > 0)
+            {
+                // Alpha stays 0; only the colour a scaled sample would blend in comes from the neighbours.
+                var inv = 1 / near[j + 3];
+                dst[j] = ToByte(near[j] * inv);
+                dst[j + 1] = ToByte(near[j + 1] * inv);
+                dst[j + 2] = ToByte(near[j + 2] * inv);
+            }
         }
 
-        BleedIntoTransparent(dst);
         return image;
+    }
+
+    // For every pixel, the premultiplied sum of its 3 × 3 neighbourhood, in two passes (across, then down).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private float[] NeighbourSums()
+    {
+        int row = Width * 4, n = _px.Length;
+        var px = _px;
+        var across = new float[n];
+        for (var o = 0; o < n; o += row)
+        {
+            var line = px.AsSpan(o, row);
+            var outLine = across.AsSpan(o, row);
+            for (var j = 0; j < row; j++)
+            {
+                var v = line[j];
+                if (j >= 4)
+                    v += line[j - 4];
+                if (j + 4 < row)
+                    v += line[j + 4];
+                outLine[j] = v;
+            }
+        }
+
+        var sums = new float[n];
+        for (var j = 0; j < n; j++)
+        {
+            var v = across[j];
+            if (j >= row)
+                v += across[j - row];
+            if (j + row < n)
+                v += across[j + row];
+            sums[j] = v;
+        }
+
+        return sums;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -229,46 +277,12 @@ public sealed class Painter
         }
 
         var keep = 1 - a;
-        var q = _px.AsSpan((y * Width + x) * 4, 4);
-        q[0] = r + q[0] * keep;
-        q[1] = g + q[1] * keep;
-        q[2] = b + q[2] * keep;
-        q[3] = a + q[3] * keep;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void BleedIntoTransparent(byte[] dst)
-    {
-        var src = (byte[])dst.Clone();
-        for (var y = 0; y < Height; y++)
-        {
-            for (var x = 0; x < Width; x++)
-            {
-                var i = (y * Width + x) * 4;
-                if (src[i + 3] != 0)
-                    continue;
-                int r = 0, g = 0, b = 0, n = 0;
-                for (var ny = Math.Max(0, y - 1); ny <= Math.Min(Height - 1, y + 1); ny++)
-                {
-                    for (var nx = Math.Max(0, x - 1); nx <= Math.Min(Width - 1, x + 1); nx++)
-                    {
-                        var j = (ny * Width + nx) * 4;
-                        if (src[j + 3] == 0)
-                            continue;
-                        r += src[j];
-                        g += src[j + 1];
-                        b += src[j + 2];
-                        n++;
-                    }
-                }
-
-                if (n == 0)
-                    continue;
-                dst[i] = (byte)(r / n);
-                dst[i + 1] = (byte)(g / n);
-                dst[i + 2] = (byte)(b / n);
-            }
-        }
+        // Callers clip to the canvas, so the four channels are always inside the buffer.
+        ref var q = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_px), (y * Width + x) * 4);
+        q = r + q * keep;
+        Unsafe.Add(ref q, 1) = g + Unsafe.Add(ref q, 1) * keep;
+        Unsafe.Add(ref q, 2) = b + Unsafe.Add(ref q, 2) * keep;
+        Unsafe.Add(ref q, 3) = a + Unsafe.Add(ref q, 3) * keep;
     }
 
     private static float SmoothStep(float e0, float e1, float x)
@@ -277,5 +291,5 @@ public sealed class Painter
         return t * t * (3 - 2 * t);
     }
 
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0, 1) * 255f + 0.5f);
 }

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Brickvale.App;
+using Brickvale.Board;
+using Brickvale.Data;
+using Brickvale.Engine.Audio;
+using Brickvale.Engine.Platform;
+using Brickvale.Engine.Resources;
+using Brickvale.Engine.Scene;
+using Brickvale.Engine.Storage;
+using Brickvale.Engine.UI;
+using Brickvale.Flow;
+using Brickvale.Host;
+using Brickvale.Scenes;
+using Brickvale.Screens;
+using static Brickvale.Flow.GameStateMachine;
+
+namespace Brickvale.Automation;
+
+/// <summary>
+/// The real scene run without a window: in-memory settings (unless given), a seeded random source, a scripted
+/// host that answers adverts, and frames stepped by hand. Input goes through real pointer events.
+/// </summary>
+public sealed class HeadlessGame : IDisposable
+{
+    private readonly List<string> _errors = new();
+
+    public HeadlessGame(HeadlessGameOptions? options = null)
+    {
+        options ??= new HeadlessGameOptions();
+        Settings = options.Settings ?? new MemorySettingsStore();
+        Audio = new RecordingAudioOutput();
+        World = new World(new PlatformServices
+        {
+            Settings = Settings,
+            Random = new SeededRandom(options.Seed),
+            Audio = Audio,
+            Resources = new ResourceLibrary(ResourceLibrary.DefaultDirectory),
+            Device = new HeadlessDevice(options.DataDirectory),
+        });
+        Host = new HeadlessHost(World);
+        Activity = new ScriptedHostActivity(HostLayout.AdsManagerName);
+        HostActivity.Current = Activity;
+        HostMessages.Clear();
+        Log.MessageReceived += OnLog;
+        Scene = GameSceneBuilder.Build(World);
+        if (options.SkipTutorial)
+            GameContext.Instance.CompleteHelp();
+        Host.Step();
+    }
+
+    public World World { get; }
+
+    public HeadlessHost Host { get; }
+
+    public GameScene Scene { get; }
+
+    public ScriptedHostActivity Activity { get; }
+
+    public ISettingsStore Settings { get; }
+
+    public RecordingAudioOutput Audio { get; }
+
+    /// <summary>Error and exception lines of the debug log since the game was made.</summary>
+    public IReadOnlyList<string> Errors => _errors;
+
+    public StateId? State => Scene.Machine.CurState?.StateId;
+
+    public GameMode Mode => GameController.gameMode;
+
+    public GamePlay? Board => GamePlay.Instance;
+
+    public BlockShapeSpawner? Spawner => BlockShapeSpawner.Instance;
+
+    public int Score => ScoreManager.HasInstance ? ScoreManager.Instance.GetScore() : 0;
+
+    public int Coins => CurrencyManager.Instance.GetCoinBalance();
+
+    /// <summary>Starts a game of <paramref name="mode"/> as the mode screen would.</summary>
+    public void StartGame(GameMode mode)
+    {
+        GameController.gameMode = mode;
+        StackManager.Instance.StartGame();
+    }
+
+    /// <summary>Steps until the state machine is in <paramref name="state"/>; false when it was not within the time.</summary>
+    public bool RunUntil(StateId state, float seconds = 30) =>
+        Host.RunUntil(() => State == state, (int)MathF.Ceiling(seconds / Host.FrameSeconds));
+
+    /// <summary>The piece identifiers in the three tray slots, -1 for an empty slot.</summary>
+    public int[] Tray()
+    {
+        var slots = Spawner?.ShapeContainers;
+        var tray = new int[BlockShapeSpawner.SLOT_COUNT];
+        for (var i = 0; i < tray.Length; i++)
+            tray[i] = slots?[i]?.Shape is { } shape ? shape.ShapeID : -1;
+        return tray;
+    }
+
+    /// <summary>The board's cells in reading order; none between games.</summary>
+    public IReadOnlyList<Block> Cells() => Board?.blockGrid ?? (IReadOnlyList<Block>)Array.Empty<Block>();
+
+    /// <summary>One text per board row, top row first: the cells' piece identifiers (-1 empty), comma-separated.</summary>
+    public List<string> BoardRows()
+    {
+        var rows = new List<string>();
+        var cells = Cells();
+        var columns = cells.Count == 0 ? 0 : cells.Max(c => c.columnID) + 1;
+        for (var start = 0; columns > 0 && start < cells.Count; start += columns)
+            rows.Add(string.Join(",", cells.Skip(start).Take(columns).Select(c => c.isFilled ? c.blockID : -1)));
+        return rows;
+    }
+
+    /// <summary>Seconds left on the clock of the timed modes; null without a clock.</summary>
+    public float? TimeLeft() => Board?.timeSlider?.timeRemaining;
+
+    /// <summary>The pet's energy towards its next charge and its charges.</summary>
+    public (int Energy, int Charges) PetEnergy() => Board?._pet?._skill is { } pet ? (pet.curEnergy, pet.skillCount) : (0, 0);
+
+    /// <summary>The board cell at (row, column), or null.</summary>
+    public Block? Cell(int row, int column)
+    {
+        if (Board is not { } board)
+            return null;
+        foreach (var block in board.blockGrid)
+        {
+            if (block.rowID == row && block.columnID == column)
+                return block;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Presses on the piece in <paramref name="slot"/>, drags it so that its first square lies over the cell at
+    /// (<paramref name="row"/>, <paramref name="column"/>) and releases there. False when there is no such piece or cell.
+    /// </summary>
+    public bool Drag(int slot, int row, int column)
+    {
+        var shape = Spawner?.ShapeContainers[slot]?.Shape;
+        var cell = Cell(row, column);
+        if (shape?.firstBlock is not { } first || cell is null)
+            return false;
+        var press = first.block.WorldCenter;
+        Host.Press(press);
+        Host.Step();
+        // Past the drag threshold so the board takes it as a drag, then let the lift settle.
+        var nudge = press + new Vector2(0, 2 * Engine.Input.InputDispatcher.DragThreshold);
+        Host.MoveTo(nudge);
+        Host.RunSeconds(ShapeInfo.SELECT_MOVE_TIME + 0.05f);
+        var offset = first.block.WorldCenter - nudge;
+        var target = cell.Transform.WorldCenter - offset;
+        const int steps = 6;
+        for (var i = 1; i <= steps; i++)
+        {
+            Host.MoveTo(Vector2.Lerp(nudge, target, (float)i / steps));
+            Host.Step();
+        }
+        Host.Release(target);
+        Host.Step();
+        return true;
+    }
+
+    /// <summary>Clicks the button of the first shown object of that name; false when there is none.</summary>
+    public bool Tap(string objectName)
+    {
+        var obj = FindShown(World.Root, objectName);
+        if (obj is null)
+            return false;
+        Host.Tap(obj.Transform.WorldCenter);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        Log.MessageReceived -= OnLog;
+        if (HostActivity.Current == Activity)
+            HostActivity.Current = null;
+        HostMessages.Clear();
+        World.Root.DestroyImmediate();
+    }
+
+    private static SceneObject? FindShown(SceneObject root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (!child.ActiveInHierarchy)
+                continue;
+            if (child.Name == name)
+                return child;
+            if (FindShown(child, name) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    private void OnLog(string message, string stackTrace, LogLevel level)
+    {
+        if (level >= LogLevel.Error)
+            _errors.Add(message);
+    }
+}

@@ -1,0 +1,334 @@
+using System.Collections;
+using Brickvale.App;
+using Brickvale.Board;
+using Brickvale.Data;
+using Brickvale.Engine.Platform;
+using Brickvale.Engine.Storage;
+using Brickvale.Engine.UI;
+using Brickvale.Host;
+using Brickvale.Screens;
+
+namespace Brickvale.Flow;
+
+// Judging the board after every move, the invalid board with its rescue decision, the rescue itself, bombs,
+// and the end of the game.
+public sealed partial class GamePlay
+{
+    private const int WAVE_COUNT = 15;
+
+    private static readonly (int Above, string Key, string Text)[] ScoreBands =
+    {
+        (70000, "Score70000", "7万分以上用户"),
+        (60000, "Score60000", "6万分以上用户"),
+        (50000, "Score50000", "5万分以上用户"),
+        (40000, "Score40000", "4万分以上用户"),
+        (30000, "Score30000", "3万分以上用户"),
+        (15000, "Score15000", "1万5分以上用户"),
+        (7000, "Score7000", "7千分以上用户"),
+        (5000, "Score5000", "5000分以上用户"),
+    };
+
+    private bool _gameOverStarted;
+
+    /// <summary>Judges the board: lines waiting to clear first, then bombs at zero, then whether a tray piece fits.</summary>
+    public AnaliseResult AnaliseBoard()
+    {
+        var result = new AnaliseResult();
+        _analiseResult = result;
+        if (HasReadyClearBlocks())
+        {
+            result.Result = AnaliseResult.ResultMode.HasReadyClearBlocks;
+            result.InvalidReason1 = AnaliseResult.InvalidReason.None;
+        }
+        else if (_placementWaiting)
+        {
+            // A dropped piece is still on its way to the state machine; the board is judged again once it
+            // arrives, with its lines.
+            result.Result = AnaliseResult.ResultMode.BoardActive;
+            result.InvalidReason1 = AnaliseResult.InvalidReason.None;
+        }
+        else if (_hasWillBoooooBomp())
+        {
+            result.Result = AnaliseResult.ResultMode.BoardInvalid;
+            result.InvalidReason1 = _trayFits() ? AnaliseResult.InvalidReason.HasBompWillBooooo : AnaliseResult.InvalidReason.All;
+        }
+        else if (_trayFits())
+        {
+            result.Result = AnaliseResult.ResultMode.BoardActive;
+            result.InvalidReason1 = AnaliseResult.InvalidReason.None;
+        }
+        else
+        {
+            result.Result = AnaliseResult.ResultMode.BoardInvalid;
+            result.InvalidReason1 = AnaliseResult.InvalidReason.CanNotPlaceAShape;
+        }
+        return result;
+    }
+
+    public bool _hasWillBoooooBomp()
+    {
+        foreach (var cell in blockGrid)
+        {
+            if (cell.HasBomb() && cell.CanWillBooooo())
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the piece fits with its anchor square on <paramref name="placingBlock"/>; cells still breaking count as free.</summary>
+    public bool CheckShapeCanPlace(Block placingBlock, ShapeInfo placingBlockShape)
+    {
+        if (placingBlockShape.ShapeBlocks is not { Count: > 0 } squares)
+        {
+            // A piece without squares can never be dropped, so it fits nowhere.
+            Log.Error("棋子中没有方块");
+            return false;
+        }
+        foreach (var square in squares)
+        {
+            var target = _targetCell(placingBlock.rowID, placingBlock.columnID, square, placingBlockShape);
+            if (target is null || target.isFilled)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether the piece fits anywhere on the board.</summary>
+    public bool CanExistingBlocksPlaced(ShapeInfo? OnBoardBlockShapes)
+    {
+        if (OnBoardBlockShapes is null)
+            return false;
+        foreach (var cell in blockGrid)
+        {
+            if (!cell.isFilled && CheckShapeCanPlace(cell, OnBoardBlockShapes))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Every bomb counts one step down.</summary>
+    public void BompCountDown()
+    {
+        foreach (var cell in blockGrid)
+        {
+            if (cell.HasBomb())
+                cell.DecreaseCounter();
+        }
+    }
+
+    /// <summary>Every bomb at zero bursts.</summary>
+    public void BompBooooo()
+    {
+        foreach (var cell in blockGrid)
+        {
+            if (cell.HasBomb() && cell.CanWillBooooo())
+                cell.Booooo();
+        }
+    }
+
+    /// <summary>Shows the invalid-board alert once per invalid spell; true when it was shown now.</summary>
+    public bool ShowInvalidReason()
+    {
+        if (_alreadyShowInvalidReason || _analiseResult.Result != AnaliseResult.ResultMode.BoardInvalid)
+            return false;
+        _alreadyShowInvalidReason = true;
+        if (_analiseResult.InvalidReason1 == AnaliseResult.InvalidReason.CanNotPlaceAShape)
+            _showCanNotPlaceReason();
+        else
+            _showBompInvalidReason();
+        return true;
+    }
+
+    public void ResetShowInvalidResion() => _alreadyShowInvalidReason = false;
+
+    /// <summary>Offers a rescue or ends the game, by the reason of the stored analysis.</summary>
+    public void HandleInvalid()
+    {
+        switch (_analiseResult.InvalidReason1)
+        {
+            case AnaliseResult.InvalidReason.HasBompWillBooooo:
+            case AnaliseResult.InvalidReason.All:
+                _handleBompBooooo();
+                break;
+            case AnaliseResult.InvalidReason.CanNotPlaceAShape:
+                BlockShapeSpawner.Instance?.RefreshChangeShapeAdButtonsByInvalid();
+                _handleCanNotPlaceShape();
+                break;
+            default:
+                Log.Error("无效的棋盘无效原因");
+                break;
+        }
+    }
+
+    /// <summary>The end of the full-screen advertisement shown instead of a second rescue.</summary>
+    public void RescueChanceAD(bool yes)
+    {
+        AdsManager.showScreenADOver -= RescueChanceAD;
+        if (yes)
+            GameStateMachine.SendGameOver();
+    }
+
+    /// <summary>The rescue screen reports a rescue paid by video or coins.</summary>
+    public void OnRescueDone(bool isFreeRescue)
+    {
+        TotalRescueDone += 1;
+        GameStateMachine.SendRescue();
+    }
+
+    /// <summary>Clears the skill's kind of area around a random occupied cell.</summary>
+    public void ExecuteRescue()
+    {
+        AudioManager.Instance.PlayRescue();
+        if (wantSkillGetTartget() is { } target)
+            DoSkillClearBlocks(target);
+    }
+
+    /// <summary>Greys the board wave by wave, lets the panels and the board go, and asks for the end-of-game advertisement.</summary>
+    public IEnumerator changeGrayAndGameOver()
+    {
+        // One end per game, whichever road (the machine or the clock) gets here first.
+        if (_gameOverStarted)
+            yield break;
+        _gameOverStarted = true;
+        var order = new int[WAVE_COUNT];
+        for (var i = 0; i < order.Length; i++)
+            order[i] = i + 1;
+        for (var i = order.Length - 1; i > 0; i--)
+        {
+            var j = World.Random.Range(0, i + 1);
+            (order[i], order[j]) = (order[j], order[i]);
+        }
+        AudioManager.Instance.PlayLose();
+        var map = _boardGenerator?.RefBlocksMap;
+        foreach (var n in order)
+        {
+            if (map is not null && map.TryGetValue(n, out var cells))
+            {
+                foreach (var cell in cells)
+                {
+                    if (cell.Owner.Find("Image")?.GetComponent<Image>() is { Sprite: not null } image)
+                        image.Sprite = graysSprite;
+                }
+                yield return WaitConst.WAIT_002;
+            }
+            else
+            {
+                Log.Error("refresh board num is invalid::" + n);
+            }
+            yield return WaitConst.WAIT_005;
+        }
+        GamePlayUI.Instance.PannelOutPannel();
+        yield return WaitConst.WAIT_02;
+        GamePlayUI.Instance.ContentLeaveBoard();
+        yield return WaitConst.WAIT_05;
+        AdsManager.showScreenADOver -= OnGameOverePressed;
+        AdsManager.showScreenADOver += OnGameOverePressed;
+        if (AdsManager._AM is { } ads)
+        {
+            ads.showFullScreenGameover("游戏结束");
+        }
+        else
+        {
+            Log.Warning("android_ no ads manager: the game ends without its advertisement");
+            OnGameOverePressed(true);
+        }
+    }
+
+    /// <summary>Time is up in a timed mode and no rescue can be offered.</summary>
+    public void OnGameOver() => OnGameOverAD(false);
+
+    public void OnRescueDiscarded() => OnGameOverAD(false);
+
+    public void OnGameOverAD(bool yes)
+    {
+        PuzzleApplication.isShowGameOver = true;
+        StartSequence(changeGrayAndGameOver());
+    }
+
+    /// <summary>The end-of-game advertisement is over.</summary>
+    public void OnGameOverePressed(bool flog)
+    {
+        AdsManager.showScreenADOver -= OnGameOverePressed;
+        OnGameOverInvoke();
+    }
+
+    /// <summary>Forgets the saved game, shows the result screen and reports the score band once per installation.</summary>
+    public void OnGameOverInvoke()
+    {
+        GameProgressManager.Instance.ClearProgress();
+        var score = ScoreManager.Instance.Score;
+        if (StackManager.Instance.gameOverScreen is { } screen)
+        {
+            screen.Activate();
+            screen.GetComponent<GameOver>()?.SetLevelScore(score, PuzzleApplication.gameOverAddMoney);
+        }
+        else
+        {
+            Log.Warning("android_ no result screen in the scene");
+        }
+        foreach (var (above, key, text) in ScoreBands)
+        {
+            if (score <= above)
+                continue;
+            var settings = _settings();
+            if (settings is not null && settings.GetInt(key, 0) == 0)
+            {
+                settings.SetInt(key, 1);
+                SendStats(text);
+            }
+            break;
+        }
+    }
+
+    // Advertisement answers may arrive after the board screen is gone; the settings outlive it.
+    private ISettingsStore? _settings() => (Owner?.World ?? Engine.Scene.World.Current)?.Settings;
+
+    private bool _trayFits() => BlockShapeSpawner.Instance?.CheckOnShapeCanMoveToBoard() ?? true;
+
+    private void _showCanNotPlaceReason() => GamePlayUI.Instance.ShowCanNotPlaceAlert();
+
+    private void _showBompInvalidReason() => GamePlayUI.Instance.ShowBompAlert();
+
+    private void _handleBompBooooo()
+    {
+        if (_videoReady() || CurrencyManager.Instance.HasEnoughRescueCoin())
+            GamePlayUI.Instance.ShowRescue(GameOverReason.BOMB_COUNTER_ZERO, true, true);
+        else
+            GameStateMachine.SendGameOver();
+    }
+
+    private void _handleCanNotPlaceShape()
+    {
+        var video = _videoReady();
+        var coins = CurrencyManager.Instance.HasEnoughRescueCoin();
+        if (!video && !coins)
+        {
+            GameStateMachine.SendGameOver();
+            return;
+        }
+        if (TotalRescueDone >= MaxAllowedRescuePerGame)
+        {
+            if (video)
+                SendStats("复活界面视频准备好但次数被限制了");
+            AdsManager.showScreenADOver -= RescueChanceAD;
+            AdsManager.showScreenADOver += RescueChanceAD;
+            if (AdsManager._AM is { } ads)
+            {
+                ads.showFullScreenAd("结束后没有复活界面出现");
+            }
+            else
+            {
+                Log.Warning("android_ no ads manager: the game ends without its advertisement");
+                RescueChanceAD(true);
+            }
+            return;
+        }
+        GamePlayUI.Instance.ShowRescue(GameOverReason.OUT_OF_MOVES, true, true);
+        if (video)
+            SendStats("复活界面出现原因_视频准备好了");
+        if (coins)
+            SendStats("复活界面出现原因_金币够了");
+    }
+
+    private static bool _videoReady() => AdsManager._AM?.checkIncentiveVideoAd() ?? false;
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Brickvale.Board;
+using Brickvale.Data;
+using Brickvale.Engine.Audio;
+using Brickvale.Engine.Platform;
+using Brickvale.Engine.Resources;
+using Brickvale.Engine.Scene;
+using Brickvale.Engine.Storage;
+using Brickvale.Engine.UI;
+using Brickvale.Flow;
+using Brickvale.Scenes;
+
+namespace Brickvale.Tests.Board;
+
+public sealed class BoardScreenTemplateTests
+{
+    private readonly HeadlessHost _host = new(new World(new PlatformServices
+    {
+        Settings = new MemorySettingsStore(),
+        Random = new SeededRandom(3),
+        Audio = new SilentAudioOutput(),
+        Resources = new ResourceLibrary(ResourceLibrary.DefaultDirectory),
+        Device = new HeadlessDevice(),
+    }));
+
+    private readonly SceneObject _screens;
+    private readonly PieceTemplates _pieces;
+
+    // Only the canvas: the whole scene would start its own game on the first frame.
+    public BoardScreenTemplateTests()
+    {
+        var canvas = GameSceneBuilder.Stretched("Canvas", _host.World.Root);
+        canvas.AddComponent<Canvas>();
+        _screens = GameSceneBuilder.Stretched("Screens", canvas);
+        _pieces = BoardScreenTemplate.Register(_host.World.Resources);
+    }
+
+    /// <summary>The screen made from its registered template in the scene, with stand-ins for the board logic, spawner and clock.</summary>
+    private SceneObject OpenScreen()
+    {
+        var template = _host.World.Resources.LoadTemplate(BoardScreenTemplate.GAME_PLAY_PATH)!;
+        var screen = SceneObject.Instantiate(template, _screens);
+        screen.AddComponent<BoardFixture.FakeBoardLogic>();
+        screen.AddComponent<BoardFixture.FakeTray>().ActiveShapeBlockModule = _pieces.Easy;
+        screen.AddComponent<BoardFixture.FakeClock>();
+        _host.Step();
+        screen.GetComponentInChildren<GameBoardGenerator>()!.GenerateBoard();
+        return screen;
+    }
+
+    private static (Vector2 Min, Vector2 Max) Rect(SceneObject obj)
+    {
+        var (min, size) = obj.Transform.WorldRect();
+        return (min, min + size);
+    }
+
+    [Fact]
+    public void The_cell_and_every_piece_are_registered_by_path()
+    {
+        var resources = _host.World.Resources;
+        Assert.NotNull(resources.LoadTemplate(BoardScreenTemplate.CELL_PATH)!.GetComponent<Block>());
+        foreach (var template in _pieces.Templates)
+            Assert.Same(template, resources.LoadTemplate(PieceTemplates.PATH_PREFIX + template.Name));
+    }
+
+    [Fact]
+    public void The_screen_lays_out_the_panel_the_board_and_the_tray_from_top_to_bottom_inside_the_canvas()
+    {
+        var screen = OpenScreen();
+        var logic = screen.GetComponent<BoardFixture.FakeBoardLogic>()!;
+        var top = Rect(screen.Find("TopPanel")!);
+        var board = Rect(screen.Find("Board")!);
+        var tray = Rect(screen.Find("Tray")!);
+
+        Assert.Equal(64, logic.blockGrid.Count);
+        Assert.All(logic.blockGrid, cell =>
+        {
+            var (min, max) = Rect(cell.Owner);
+            Assert.True(min.X > board.Min.X && min.Y > board.Min.Y && max.X < board.Max.X && max.Y < board.Max.Y, cell.Owner.Name);
+        });
+        Assert.True(top.Min.Y > board.Max.Y && board.Min.Y > tray.Max.Y);
+        foreach (var (min, max) in new[] { top, board, tray })
+            Assert.True(min.X >= 0 && min.Y >= 0 && max.X <= 1080 && max.Y <= 1920);
+        Assert.Equal(3, screen.Find("Tray")!.Children.Count(c => c.GetComponent<ShapeContainer>() is not null));
+
+        Assert.Equal("0", screen.Find("TopPanel/Score")!.GetComponent<Text>()!.Content);
+        Assert.Equal("2000", screen.Find("TopPanel/Target/Value")!.GetComponent<Text>()!.Content);
+        Assert.Equal("300", screen.Find("TopPanel/Coins/Value")!.GetComponent<Text>()!.Content);
+        Assert.False(screen.Find("ScorePopup")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_piece_from_the_tray_lifted_covers_the_cells_it_would_land_on()
+    {
+        var screen = OpenScreen();
+        var slot = screen.Find("Tray/ShapeContainer1")!.GetComponent<ShapeContainer>()!;
+        var piece = Brickvale.App.ObjectPools.Instance.GetAObject(_pieces.Template(10)!).GetComponent<ShapeInfo>()!;
+        slot.AddShape(piece);
+        piece.MoveUp();
+        _host.RunSeconds(0.25f);
+
+        var logic = screen.GetComponent<BoardFixture.FakeBoardLogic>()!;
+        var pitch = Vector2.Distance(logic.blockGrid[0].Transform.Position, logic.blockGrid[1].Transform.Position);
+        var squares = piece.ShapeBlocks;
+        // Squares shrink to 0.9 while held; their spacing matches the board's.
+        Assert.Equal(pitch, Vector2.Distance(squares[0].block.Position, squares[1].block.Position), 1);
+    }
+
+    public static TheoryData<GameMode> Modes => new() { GameMode.CLASSIC, GameMode.TIMED, GameMode.BLAST, GameMode.ADVANCE, GameMode.CHALLENGE };
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void The_screen_restores_a_hand_written_saved_game_of_each_mode_and_deletes_it(GameMode mode)
+    {
+        GameController.gameMode = mode;
+        var rows = string.Join("", Enumerable.Range(0, 8).Select(r => $"<Row>{(r == 7 ? "8,8,8,-1,-1,-1,9,7" : "-1,-1,-1,-1,-1,-1,-1,-1")}</Row>"));
+        _host.World.Settings.SetString("GameProgress" + mode,
+            $"<Game><ModeName>{mode}</ModeName><BlockData>{rows}</BlockData><ShapeInfo>0,-1,7</ShapeInfo><Score>2500</Score>" +
+            "<TotalRescueDone>0</TotalRescueDone><TotalFreeRescueDone>0</TotalFreeRescueDone>" +
+            "<PlacedBombs><Bomb rowID=\"2\" columnID=\"5\" bombCounter=\"3\" /></PlacedBombs>" +
+            "<RemainingTime>37</RemainingTime><MovesCount>21</MovesCount><SkillCount>1</SkillCount><SkillSliderValue>40</SkillSliderValue></Game>");
+
+        var screen = OpenScreen();
+        _host.Step(10);
+
+        var logic = screen.GetComponent<BoardFixture.FakeBoardLogic>()!;
+        var bottom = logic.blockGrid.Skip(56).Select(c => c.blockID);
+        Assert.Equal([8, 8, 8, -1, -1, -1, 9, 7], bottom);
+        var bombs = GameProgressManager.HasBombs(mode);
+        Assert.Equal(bombs, logic.blockGrid[2 * 8 + 5].HasBomb());
+        Assert.Equal("2,500", screen.Find("TopPanel/Score")!.GetComponent<Text>()!.Content);
+        Assert.Equal(21, logic.MoveCount);
+        Assert.Equal(GameProgressManager.HasClock(mode) ? [37] : [], screen.GetComponent<BoardFixture.FakeClock>()!.Set);
+        Assert.False(_host.World.Settings.HasKey("GameProgress" + mode));
+        GameController.gameMode = GameMode.CLASSIC;
+    }
+}
