@@ -87,14 +87,7 @@ public sealed class HeadlessGame : IDisposable
         Host.RunUntil(() => State == state, (int)MathF.Ceiling(seconds / Host.FrameSeconds));
 
     /// <summary>The piece identifiers in the three tray slots, -1 for an empty slot.</summary>
-    public int[] Tray()
-    {
-        var slots = Spawner?.ShapeContainers;
-        var tray = new int[BlockShapeSpawner.SLOT_COUNT];
-        for (var i = 0; i < tray.Length; i++)
-            tray[i] = slots?[i]?.Shape is { } shape ? shape.ShapeID : -1;
-        return tray;
-    }
+    public int[] Tray() => TrayShapes().Select(s => s?.ShapeID ?? -1).ToArray();
 
     /// <summary>The board's cells in reading order; none between games.</summary>
     public IReadOnlyList<Block> Cells() => Board?.blockGrid ?? (IReadOnlyList<Block>)Array.Empty<Block>();
@@ -158,6 +151,19 @@ public sealed class HeadlessGame : IDisposable
         Host.Step();
         return true;
     }
+
+    /// <summary>The pieces in the tray slots, null for an empty slot.</summary>
+    public IReadOnlyList<ShapeInfo?> TrayShapes()
+    {
+        var slots = Spawner?.ShapeContainers;
+        var tray = new ShapeInfo?[BlockShapeSpawner.SLOT_COUNT];
+        for (var i = 0; i < tray.Length; i++)
+            tray[i] = slots?[i]?.Shape;
+        return tray;
+    }
+
+    /// <summary>True when an object of that name is shown.</summary>
+    public bool IsShown(string objectName) => FindShown(World.Root, objectName) is not null;
 
     /// <summary>Clicks the button of the first shown object of that name; false when there is none.</summary>
     public bool Tap(string objectName)

@@ -106,8 +106,9 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
     private readonly List<List<Block>> _rowLineBuffers = new();
     private readonly List<List<Block>> _columnLineBuffers = new();
 
-    /// <summary>The board logic of the current board screen; none between games.</summary>
-    public static GamePlay? Instance => _instance;
+    /// <summary>The board logic of the current board screen; none between games (nor one of another world).</summary>
+    public static GamePlay? Instance =>
+        _instance is { IsDestroyed: false } live && live.Owner.World is { } world && world == Engine.Scene.World.Current ? live : null;
 
     public AnaliseResult AnaliseResult => _analiseResult;
 

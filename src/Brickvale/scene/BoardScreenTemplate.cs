@@ -6,6 +6,7 @@ using Brickvale.Engine.Animation;
 using Brickvale.Engine.Resources;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
+using Brickvale.Flow;
 using Brickvale.Scenes.Art;
 
 namespace Brickvale.Scenes;
@@ -42,7 +43,7 @@ public static class BoardScreenTemplate
         return pieces;
     }
 
-    /// <summary>The board screen of one game; the board logic, the spawner and the HUD's controls join it later.</summary>
+    /// <summary>The board screen of one game with its board logic; the spawner and the HUD's controls join it later.</summary>
     public static SceneObject Build(SceneObject cellTemplate, SpriteLibrary sprites)
     {
         var screen = new SceneObject("GamePlay");
@@ -56,7 +57,8 @@ public static class BoardScreenTemplate
             BoardLayout.ScoreFontSize, ThemeTags.Score);
         score.txtBestScore = Badge("Target", top, BoardLayout.TargetPosition, sprites.Get(SpriteNames.CupGold), ThemeTags.BestScore, sprites);
         var coins = Badge("Coins", top, BoardLayout.CoinsPosition, sprites.Get(SpriteNames.Coin), ThemeTags.Coin, sprites);
-        coins.Owner.AddComponent<CoinBalance>().txtCoinBalance = coins;
+        var coinBalance = coins.Owner.AddComponent<CoinBalance>();
+        coinBalance.txtCoinBalance = coins;
 
         var side = BoardLayout.BoardSide;
         var frame = StartScreenLayout.ThemedPicture("Board", screen, BoardLayout.BoardCentre, new Vector2(side, side),
@@ -79,6 +81,12 @@ public static class BoardScreenTemplate
 
         PetLayout.Build(screen, sprites);
         score.scoreAnimator = BuildPopup(screen, out score.txtAnimatedText, out score.slogonAnimatedText);
+
+        // The board logic hears the pointer anywhere on the screen; the held piece rides a carrier drawn above all.
+        var play = screen.AddComponent<GamePlay>();
+        play._boardGenerator = generator;
+        play._coinBalance = coinBalance;
+        play._touchTool = new SceneObject("TouchTool", screen).AddComponent<TouchTool>();
         return screen;
     }
 

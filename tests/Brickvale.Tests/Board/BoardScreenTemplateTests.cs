@@ -35,16 +35,14 @@ public sealed class BoardScreenTemplateTests
         _pieces = BoardScreenTemplate.Register(_host.World.Resources);
     }
 
-    /// <summary>The screen made from its registered template in the scene, with stand-ins for the board logic, spawner and clock.</summary>
+    /// <summary>The screen made from its registered template in the scene, with stand-ins for the tray and the clock; its board logic builds the board on the first frame.</summary>
     private SceneObject OpenScreen()
     {
         var template = _host.World.Resources.LoadTemplate(BoardScreenTemplate.GAME_PLAY_PATH)!;
         var screen = SceneObject.Instantiate(template, _screens);
-        screen.AddComponent<BoardFixture.FakeBoardLogic>();
         screen.AddComponent<BoardFixture.FakeTray>().ActiveShapeBlockModule = _pieces.Easy;
         screen.AddComponent<BoardFixture.FakeClock>();
         _host.Step();
-        screen.GetComponentInChildren<GameBoardGenerator>()!.GenerateBoard();
         return screen;
     }
 
@@ -67,7 +65,7 @@ public sealed class BoardScreenTemplateTests
     public void The_screen_lays_out_the_panel_the_board_and_the_tray_from_top_to_bottom_inside_the_canvas()
     {
         var screen = OpenScreen();
-        var logic = screen.GetComponent<BoardFixture.FakeBoardLogic>()!;
+        var logic = screen.GetComponent<GamePlay>()!;
         var top = Rect(screen.Find("TopPanel")!);
         var board = Rect(screen.Find("Board")!);
         var tray = Rect(screen.Find("Tray")!);
@@ -99,7 +97,7 @@ public sealed class BoardScreenTemplateTests
         piece.MoveUp();
         _host.RunSeconds(0.25f);
 
-        var logic = screen.GetComponent<BoardFixture.FakeBoardLogic>()!;
+        var logic = screen.GetComponent<GamePlay>()!;
         var pitch = Vector2.Distance(logic.blockGrid[0].Transform.Position, logic.blockGrid[1].Transform.Position);
         var squares = piece.ShapeBlocks;
         // Squares shrink to 0.9 while held; their spacing matches the board's.
@@ -123,7 +121,7 @@ public sealed class BoardScreenTemplateTests
         var screen = OpenScreen();
         _host.Step(10);
 
-        var logic = screen.GetComponent<BoardFixture.FakeBoardLogic>()!;
+        var logic = screen.GetComponent<GamePlay>()!;
         var bottom = logic.blockGrid.Skip(56).Select(c => c.blockID);
         Assert.Equal([8, 8, 8, -1, -1, -1, 9, 7], bottom);
         var bombs = GameProgressManager.HasBombs(mode);

@@ -1,0 +1,135 @@
+using Brickvale.App;
+using Brickvale.Board;
+using Brickvale.Data;
+using static Brickvale.Flow.GameStateMachine;
+
+namespace Brickvale.Tests.Gameplay;
+
+public sealed class PlacementTests
+{
+    // Row 3 and column 3 lack only their crossing cell.
+    private static readonly string[] CrossBoard =
+    {
+        "...#....",
+        "...#....",
+        "...#....",
+        "###.####",
+        "...#....",
+        "...#....",
+        "...#....",
+        "...#....",
+    };
+
+    [Fact]
+    public void A_drop_completing_a_row_and_a_column_scores_sweeps_the_row_then_the_column_and_charges_the_pet()
+    {
+        using var game = new PlayFixture();
+        game.Board(CrossBoard);
+        var piece = game.Give(0, 0);
+        game.Enter(StateId.BoardIdle);
+
+        var filled = AllFilled(game);
+        game.Drag(0, 3, 3);
+
+        var emptied = new List<(int Row, int Column)>();
+        Assert.True(game.Host.RunUntil(() =>
+        {
+            foreach (var cell in filled.ToList())
+            {
+                if (cell.isFilled)
+                    continue;
+                emptied.Add((cell.rowID, cell.columnID));
+                filled.Remove(cell);
+            }
+            return game.Play.MoveCount == 1 && game.State == StateId.BoardIdle && !game.Play.Clearing;
+        }, 600));
+
+        // The drop's 10 points, then for the lines 10 per square again plus the two-line bonus; the popup at the crossing.
+        Assert.Equal(10 + 10 + 500 * PuzzleApplication.SCORE_COUNT_FACTOR, ScoreManager.Instance.Score);
+        Assert.Equal(game.Cell(3, 3).Transform.Position, ScoreManager.Instance.scoreAnimator!.Transform.Position);
+        // The first row of a game goes from its right end, the first column from its bottom; a cell a frame.
+        // (The crossing cell was empty before the drop and is not in this record.)
+        var others = new[] { 7, 6, 5, 4, 2, 1, 0 };
+        var expected = others.Select(c => (3, c)).Concat(others.Select(r => (r, 3)));
+        Assert.Equal(expected, emptied);
+        Assert.Equal(new[] { "select", "place", "line1", "line2" }, game.Sounds);
+        Assert.Equal(2 * PuzzleApplication.addEnergy, game.Skill.curEnergy);
+        Assert.Equal(2, game.Play.ClearCount);
+        Assert.Equal(1, game.Play.MoveCount);
+        AssertConsumed(piece);
+        Assert.All(game.Dump(), row => Assert.Equal("........", row));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_drop_while_lines_clear_lands_and_scores_at_once_but_reaches_the_machine_from_the_idle_board()
+    {
+        using var game = new PlayFixture();
+        game.Board(CrossBoard);
+        game.Give(0, 0);
+        var second = game.Give(1, 1);
+        game.Enter(StateId.BoardIdle);
+        game.Drag(0, 3, 3);
+        Assert.True(game.RunUntilState(StateId.ClearBoard));
+
+        game.Drag(1, 6, 5);
+        game.Host.RunSeconds(0.35f);
+
+        Assert.Equal(StateId.ClearBoard, game.State);
+        Assert.Equal(10 + 510 + 20, ScoreManager.Instance.Score);
+        Assert.True(game.Cell(6, 5).isFilled && game.Cell(6, 6).isFilled);
+        // Held back: not yet counted, still in its slot, not yet the placed cells.
+        Assert.Equal(1, game.Play.MoveCount);
+        Assert.Same(second, game.InSlot(1));
+        Assert.DoesNotContain(game.Cell(6, 5), game.Play.highlightingBlocks);
+
+        Assert.True(game.RunUntilState(StateId.BoardIdle));
+        game.Host.Step(2);
+
+        Assert.Equal(2, game.Play.MoveCount);
+        AssertConsumed(second);
+        Assert.Equal(new[] { "........", "........", "........", "........", "........", "........", ".....##.", "........" }, game.Dump());
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_piece_picked_up_while_another_lands_goes_back_to_its_slot_and_leaves_the_first_placement_alone()
+    {
+        using var game = new PlayFixture();
+        game.Give(0, 0);
+        game.Give(1, 1);
+        game.Enter(StateId.BoardIdle);
+        game.Drag(0, 4, 4);
+
+        // Within the first placement's 0.3 s the second piece is picked up, moved and dropped: it gets no preview.
+        var second = game.InSlot(1)!.firstBlock!.block.Position;
+        var free = game.Cell(0, 0).Transform.Position;
+        game.Host.Press(second);
+        game.Host.Step();
+        for (var i = 1; i <= 3; i++)
+        {
+            game.Host.MoveTo(System.Numerics.Vector2.Lerp(second, free, i / 3f));
+            game.Host.Step();
+        }
+        game.Host.Release(free);
+        game.Host.Step();
+        Assert.Equal(0, game.Play.MoveCount);
+        game.Host.RunSeconds(1f);
+
+        Assert.Equal(new[] { "........", "........", "........", "........", "....#...", "........", "........", "........" }, game.Dump());
+        Assert.Equal(10, ScoreManager.Instance.Score);
+        Assert.NotNull(game.InSlot(1));
+        Assert.Same(game.InSlot(1)!.Container!.Owner, game.InSlot(1)!.Owner.Parent);
+        Assert.Equal(1, game.Play.MoveCount);
+        Assert.Equal(StateId.BoardIdle, game.State);
+    }
+
+    // A placed piece leaves its slot for the pool.
+    private static void AssertConsumed(ShapeInfo piece)
+    {
+        Assert.Null(piece.Container);
+        Assert.Same(ObjectPools.Instance.Owner, piece.Owner.Parent);
+    }
+
+    private static List<Block> AllFilled(PlayFixture game) => game.Play.blockGrid.Where(c => c.isFilled).ToList();
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Brickvale.App;
+using Brickvale.Assists;
+using Brickvale.Board;
+using Brickvale.Data;
+using Brickvale.Engine.Audio;
+using Brickvale.Engine.Platform;
+using Brickvale.Engine.Resources;
+using Brickvale.Engine.Scene;
+using Brickvale.Engine.Storage;
+using Brickvale.Engine.UI;
+using Brickvale.Flow;
+using Brickvale.Host;
+using Brickvale.Scenes;
+using Brickvale.Screens;
+using static Brickvale.Flow.GameStateMachine;
+
+namespace Brickvale.Tests.Gameplay;
+
+/// <summary>
+/// The real game scene on a headless host with the board screen of one game already built from its template
+/// (the opening animation skipped): the board logic, the tray with its spawner, the pet, recorded sounds, the
+/// scripted host. Boards are drawn as eight strings, top row first: '.' empty, '#' a square of piece 1,
+/// a digit a bomb with that counter.
+/// </summary>
+internal sealed class PlayFixture : IDisposable
+{
+    public const int FilledId = 1;
+
+    private readonly List<(string Message, LogLevel Level)> _logs = new();
+
+    public PlayFixture(GameMode mode = GameMode.CLASSIC, int coins = 0)
+    {
+        GameController.gameMode = mode;
+        var settings = new MemorySettingsStore();
+        // The tutorial is over; the coins are what the test needs.
+        settings.SetInt(GameContext.HELP_KEY, 4);
+        settings.SetInt(SettingKeys.CoinBalance, coins);
+        Audio = new RecordingAudioOutput();
+        var world = new World(new PlatformServices
+        {
+            Settings = settings,
+            Random = new SeededRandom(3),
+            Audio = Audio,
+            Resources = new ResourceLibrary(ResourceLibrary.DefaultDirectory),
+            Device = new HeadlessDevice(),
+        });
+        Host = new HeadlessHost(world);
+        Activity = new ScriptedHostActivity(HostLayout.AdsManagerName) { VideoReady = false };
+        HostActivity.Current = Activity;
+        Log.MessageReceived += OnLog;
+        Scene = GameSceneBuilder.Build(world);
+        Pieces = PieceTemplates.Load(world.Resources.LoadText(PieceTemplates.RESOURCE_NAME), _ => SquareSprite);
+
+        Screen = SceneObject.Instantiate(world.Resources.LoadTemplate(BoardScreenTemplate.GAME_PLAY_PATH)!);
+        Play = Screen.GetComponent<GamePlay>()!;
+        Play.blockSelectSound = Clip("select");
+        Play.blockPlaceSound = Clip("place");
+        Play.blockNotPlacedSound = Clip("back");
+        Play.lineClear1 = Clip("line1");
+        Play.lineClear2 = Clip("line2");
+        Play.lineClear3 = Clip("line3");
+        Play.lineClear4 = Clip("line4");
+        Play.graysSprite = GreySprite;
+        Spawner = Screen.GetComponentInChildren<BlockShapeSpawner>(includeInactive: true)!;
+        var petObject = new SceneObject("Pet", Screen);
+        Skill = petObject.AddComponent<skill>();
+        Pet = petObject.AddComponent<PetController>();
+        Pet._skill = Skill;
+        Play._pet = Pet;
+        Rescue = new SceneObject("Rescue", Scene.Layers.Screens);
+        Rescue.AddComponent<Rescue>();
+        Rescue.SetActive(false);
+        Scene.Host.Stack.recueScreen = Rescue;
+        Scene.Host.Stack.GamePlayScreen = Screen;
+        Screen.SetParent(Scene.Controller.UICanvas);
+        // Registration of the states, the board logic's start (the cells are built), the tray's start.
+        Host.Step();
+    }
+
+    public static Sprite SquareSprite { get; } = new("square", () => new PixelImage(4, 4));
+
+    public static Sprite GreySprite { get; } = new("grey", () => new PixelImage(4, 4));
+
+    public HeadlessHost Host { get; }
+
+    public GameScene Scene { get; }
+
+    public ScriptedHostActivity Activity { get; }
+
+    public RecordingAudioOutput Audio { get; }
+
+    public PieceTemplates Pieces { get; }
+
+    public SceneObject Screen { get; }
+
+    public GamePlay Play { get; }
+
+    public BlockShapeSpawner Spawner { get; }
+
+    public PetController Pet { get; }
+
+    public skill Skill { get; }
+
+    public SceneObject Rescue { get; }
+
+    public GameStateMachine Machine => Scene.Machine;
+
+    public StateId? State => Machine.CurState?.StateId;
+
+    /// <summary>Errors and exceptions logged, less the ads manager's trace of every full-screen answer.</summary>
+    public IEnumerable<string> Errors => _logs
+        .Where(l => l.Level >= LogLevel.Error && !l.Message.StartsWith("android___   type", StringComparison.Ordinal))
+        .Select(l => l.Message);
+
+    public IEnumerable<string> Sounds => Audio.OneShots.Select(s => s.Clip);
+
+    public Block Cell(int row, int column) => Play.GetCell(row, column)!;
+
+    /// <summary>Lays the board out from eight strings, top row first.</summary>
+    public void Board(params string[] rows)
+    {
+        for (var r = 0; r < rows.Length; r++)
+        {
+            for (var c = 0; c < rows[r].Length; c++)
+            {
+                var cell = Cell(r, c);
+                var mark = rows[r][c];
+                if (mark == '#')
+                    cell.SetBlockImage(SquareSprite, FilledId);
+                else if (char.IsDigit(mark))
+                    cell.ConvertToBomb(mark - '0', true);
+            }
+        }
+    }
+
+    /// <summary>The board as eight strings in the same notation ('.' for any cell that is not filled).</summary>
+    public string[] Dump() => Enumerable.Range(0, 8)
+        .Select(r => new string(Enumerable.Range(0, 8).Select(c =>
+        {
+            var cell = Cell(r, c);
+            return cell.HasBomb() ? (char)('0' + cell.bombCounter) : cell.isFilled ? '#' : '.';
+        }).ToArray()))
+        .ToArray();
+
+    /// <summary>Puts a new piece with that identifier into the slot.</summary>
+    public ShapeInfo Give(int slot, int shapeId)
+    {
+        var copy = ObjectPools.Instance.GetAObject(Pieces.Template(shapeId)!);
+        var piece = copy.GetComponent<ShapeInfo>()!;
+        Spawner.ShapeContainers[slot]!.AddShape(piece);
+        Host.RunSeconds(ShapeContainer.ENTRY_TIME);
+        return piece;
+    }
+
+    public ShapeInfo? InSlot(int slot) => Spawner.ShapeContainers[slot]!.Shape;
+
+    /// <summary>Presses on the piece in the slot, drags its anchor square over the cell and releases there.</summary>
+    public void Drag(int slot, int row, int column) => Drag(slot, Cell(row, column).Transform.Position);
+
+    public void Drag(int slot, Vector2 anchorTarget)
+    {
+        var piece = InSlot(slot)!;
+        var press = piece.firstBlock!.block.Position;
+        Host.Press(press);
+        Host.RunSeconds(ShapeInfo.SELECT_MOVE_TIME + 0.05f);
+        // The lifted piece hangs above the pointer: aim the pointer so that the anchor ends over the target.
+        var offset = piece.firstBlock.block.Position - press;
+        var end = anchorTarget - offset;
+        for (var i = 1; i <= 6; i++)
+        {
+            Host.MoveTo(Vector2.Lerp(press, end, i / 6f));
+            Host.Step();
+        }
+        Host.Release(end);
+        Host.Step();
+    }
+
+    /// <summary>Enters a state directly, as the flow would have reached it.</summary>
+    public void Enter(StateId state) => Machine.EnterState(state);
+
+    public bool RunUntilState(StateId state, float seconds = 10) =>
+        Host.RunUntil(() => State == state, (int)(seconds / HeadlessHost.DefaultFrameSeconds));
+
+    /// <summary>The analytics events sent so far, as "category|action|label".</summary>
+    public IEnumerable<string> Events => Activity.Events.Select(e => $"{e.Category}|{e.Action}|{e.Label}");
+
+    public void Dispose()
+    {
+        Log.MessageReceived -= OnLog;
+        Host.World.Root.DestroyImmediate();
+        HostActivity.Current = null;
+        Startup.HostBridge = null;
+        HostMessages.Clear();
+        PuzzleApplication.isShowGameOver = false;
+        GameController.gameMode = GameMode.CLASSIC;
+    }
+
+    private static AudioClip Clip(string name) => new(name, new float[10], 1000);
+
+    private void OnLog(string message, string stackTrace, LogLevel level) => _logs.Add((message, level));
+}
