@@ -1,3 +1,3 @@
 using Brickvale.Desktop.Cli;
 
-return BrickvaleCli.Run(args, Console.Out, Console.Error, BrickvaleCli.OpenSettingsStore);
+return BrickvaleCli.Run(args, Console.Out, Console.Error);

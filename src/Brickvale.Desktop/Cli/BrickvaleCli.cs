@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
+using Brickvale.Desktop.Host;
 using Brickvale.Desktop.Hosting;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Storage;
@@ -17,12 +18,9 @@ public static class BrickvaleCli
 
     public const string CommandName = "brickvale";
 
-    /// <summary>The settings store of a data directory.</summary>
-    public static ISettingsStore OpenSettingsStore(string dataDirectory) => SqliteSettingsStore.Open(dataDirectory);
-
-    public static int Run(string[] args, TextWriter output, TextWriter error, Func<string, ISettingsStore> openStore)
+    public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        var context = new CliContext(output, error, openStore);
+        var context = new CliContext(output, error);
         var root = BuildRoot(context);
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -96,6 +94,7 @@ public static class BrickvaleCli
             context.DataDir, context.Verbose, seed, screenshot, frames, windowSize, measure, renderCheck,
         };
         root.Add(SettingsCommand.Create(context));
+        root.Add(EventsCommand.Create((result, print) => context.WithStorage(result, storage => print(storage.Events))));
         root.SetAction(result =>
         {
             var (width, height) = (GameWindow.DefaultWidth, GameWindow.DefaultHeight);
@@ -113,7 +112,7 @@ public static class BrickvaleCli
                 MeasureFrames = result.GetValue(measure) ?? 0,
                 RenderCheck = result.GetValue(renderCheck),
             };
-            return DesktopGame.Play(options, context.Output, context.Error, context.OpenStore);
+            return DesktopGame.Play(options, context.Output, context.Error);
         });
         return root;
     }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Brickvale.Desktop.Hosting;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Storage;
 
@@ -7,18 +8,15 @@ namespace Brickvale.Desktop.Cli;
 /// <summary>What every command needs: the output streams, the shared options and how to open the settings store.</summary>
 internal sealed class CliContext
 {
-    public CliContext(TextWriter output, TextWriter error, Func<string, ISettingsStore> openStore)
+    public CliContext(TextWriter output, TextWriter error)
     {
         Output = output;
         Error = error;
-        OpenStore = openStore;
     }
 
     public TextWriter Output { get; }
 
     public TextWriter Error { get; }
-
-    public Func<string, ISettingsStore> OpenStore { get; }
 
     public Option<string?> DataDir { get; } = new("--data-dir")
     {
@@ -40,8 +38,8 @@ internal sealed class CliContext
         return 1;
     }
 
-    /// <summary>Resolves the data directory, opens the store, runs <paramref name="action"/> and closes the store.</summary>
-    public int WithStore(ParseResult result, Func<ISettingsStore, int> action)
+    /// <summary>Resolves the data directory, opens its database, runs <paramref name="action"/> and closes it again.</summary>
+    public int WithStorage(ParseResult result, Func<DesktopStorage, int> action)
     {
         string directory;
         try
@@ -52,14 +50,9 @@ internal sealed class CliContext
         {
             return Fail(ex.Message);
         }
-        var store = OpenStore(directory);
-        try
-        {
-            return action(store);
-        }
-        finally
-        {
-            (store as IDisposable)?.Dispose();
-        }
+        using var storage = DesktopStorage.Open(directory);
+        return action(storage);
     }
+
+    public int WithStore(ParseResult result, Func<ISettingsStore, int> action) => WithStorage(result, storage => action(storage.Settings));
 }

@@ -46,8 +46,7 @@ public sealed class DesktopHostActivity : Brickvale.Host.IHostActivity
                 _events?.Append(Text(args, 0), Text(args, 1), args.Length > 2 ? Text(args, 2) : string.Empty);
                 break;
             case "startGooglePlay":
-                if (!_device.OpenUrl(GameInfo.ReviewURL))
-                    Log.Warning($"could not open {GameInfo.ReviewURL}");
+                OpenStorePage();
                 break;
         }
     }
@@ -68,6 +67,15 @@ public sealed class DesktopHostActivity : Brickvale.Host.IHostActivity
         if (method != "ReturnConfigString")
             return string.Empty;
         return _config.TryGetString(Text(args, 0), out var remote) ? remote : Text(args, 1);
+    }
+
+    private void OpenStorePage()
+    {
+        var url = GameInfo.ReviewURL;
+        if (string.IsNullOrWhiteSpace(url))
+            Log.Warning("no store page address to open");
+        else if (!_device.OpenUrl(url))
+            Log.Warning($"could not open {url}");
     }
 
     private static string Text(object?[] args, int index) =>

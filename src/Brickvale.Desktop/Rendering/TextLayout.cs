@@ -40,8 +40,6 @@ internal sealed class TextLayout
     /// <summary>Drawing scale from the font's base size to <see cref="FontSize"/>.</summary>
     public float GlyphScale { get; private set; }
 
-    public int LineCount => _lineCount;
-
     /// <summary>Size of the laid-out block: the widest line and the height from the first line's top to the last one's bottom.</summary>
     public Vector2 Extent { get; private set; }
 

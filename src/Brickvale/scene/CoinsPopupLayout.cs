@@ -77,6 +77,22 @@ public static class CoinsPopupLayout
         return popup;
     }
 
+    /// <summary>
+    /// A "free coins" button that opens <paramref name="popup"/>, for a screen that has no coin button of its own:
+    /// a green pill with a coin and the string table's "txt-free-coins".
+    /// </summary>
+    public static Button BuildOpenButton(SceneObject parent, Vector2 position, GameAD popup)
+    {
+        var button = Button("FreeCoins", parent, position, new Vector2(520, 150), SpriteNames.ButtonGreen, labelTag: "txt-free-coins", fontSize: 56);
+        var label = button.Owner.Find("Label")!;
+        label.Transform.LocalPosition += new Vector2(50, 0);
+        Picture("Coin", button.Owner, new Vector2(-185, 8), new Vector2(110, 110), Sprites.Get(SpriteNames.Coin), Color.White);
+        var opener = button.Owner.AddComponent<CoinsPopupOpener>();
+        opener.popup = popup.Owner;
+        button.OnClick.AddListener(opener.OnPressed);
+        return button;
+    }
+
     /// <summary>The balance chip at the top; returns its coin icon, which pulses while coins arrive.</summary>
     private static SceneObject BuildCoinCounter(SceneObject root)
     {

@@ -38,6 +38,8 @@ public class WindowRunTests
             Assert.False(pixels.Near(box.OffsetX + box.Width - 3, y, bar, 6), $"canvas at its right edge, y {y}, is bar-coloured");
             Assert.True(pixels.Near(box.OffsetX + box.Width + 2, y, bar, 2), $"bar right of the canvas at y {y} is {pixels[box.OffsetX + box.Width + 2, y]}");
         }
+        // The first screen is more than a backdrop: panels, sprites and text in several colours.
+        Assert.True(pixels.DistinctColours(box.OffsetX, box.OffsetY, box.Width, box.Height) >= 8, "the canvas is nearly blank");
     }
 
     [WindowFact]
@@ -86,9 +88,12 @@ public class WindowRunTests
         var error = game.StandardError.ReadToEndAsync();
         try
         {
-            var search = GameProcess.Run("xdotool", Timeout, "search", "--sync", "--onlyvisible", "--name", "^Brickvale$");
+            // By process, not by title: another game may share the display.
+            var search = GameProcess.Run("xdotool", Timeout, "search", "--sync", "--onlyvisible", "--pid", $"{game.Id}");
             var window = search.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-            GameProcess.Run("xdotool", Timeout, "mousemove", "--window", window, $"{(int)target.X}", $"{(int)target.Y}", "mousedown", "1");
+            // Let the frame loop start, then arrive at the point with a real motion (the pointer may already be there).
+            GameProcess.Run("xdotool", Timeout, "sleep", "0.5", "mousemove", "--window", window, $"{(int)target.X + 3}", $"{(int)target.Y}",
+                "sleep", "0.1", "mousemove", "--window", window, $"{(int)target.X}", $"{(int)target.Y}", "sleep", "0.1", "mousedown", "1");
             Assert.True(game.WaitForExit(Timeout), "the game did not finish its frames");
         }
         finally

@@ -9,7 +9,7 @@ public sealed record CliRun(int ExitCode, string Output, string Error)
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var code = BrickvaleCli.Run(args, output, error, BrickvaleCli.OpenSettingsStore);
+        var code = BrickvaleCli.Run(args, output, error);
         return new CliRun(code, output.ToString(), error.ToString());
     }
 

@@ -6,6 +6,7 @@ using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
 using Brickvale.Flow;
 using Brickvale.Host;
+using Brickvale.Scenes;
 using Brickvale.Screens;
 
 namespace Brickvale.Tests.Host;
@@ -82,6 +83,20 @@ public sealed class CoinsPopupTests : IDisposable
         Assert.Equal(["coins弹窗_出现|coins弹窗_出现|", "coins弹窗_点击激励视频|coins弹窗_点击激励视频|", "coins弹窗_激励视频观看完成|coins弹窗_激励视频观看完成|"],
             _scene.TakeEvents());
         Assert.Equal(["isShowVideoSucceed", "100"], _scene.Activity.Calls.Single(c => c.Method == "showVideoAds").Args);
+    }
+
+    [Fact]
+    public void The_free_coins_button_opens_the_popup_behind_the_input_gate()
+    {
+        var button = CoinsPopupLayout.BuildOpenButton(_scene.Layers.Screens, new System.Numerics.Vector2(0, -700), Popup);
+
+        _scene.Tap(button.Owner);
+        _scene.Host.RunSeconds(0.5f);
+
+        Assert.True(Popup.Owner.ActiveSelf);
+        Assert.Equal(["ad"], _scene.Scene.Stack.screenStack);
+        Assert.Equal(["首页_点击激励视频|首页_点击激励视频|", "coins弹窗_出现|coins弹窗_出现|"], _scene.TakeEvents());
+        Assert.Equal(["click"], _scene.Audio.OneShots.Select(o => o.Clip));
     }
 
     [Fact]

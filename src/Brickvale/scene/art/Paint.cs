@@ -4,7 +4,7 @@ using Brickvale.Engine.UI;
 namespace Brickvale.Scenes.Art;
 
 /// <summary>
-/// What fills a shape: one colour, a linear or radial gradient, or a colour computed per pixel.
+/// What fills a shape: one colour, or a linear or radial gradient.
 /// Gradients are looked up in a small premultiplied table, so a gradient fill costs little more than a solid one.
 /// </summary>
 public sealed class Paint
@@ -15,9 +15,8 @@ public sealed class Paint
     private readonly Color _solid;
     private readonly float[]? _table;
     private readonly float _ox, _oy, _ux, _uy;
-    private readonly Func<float, float, Color>? _custom;
 
-    private Paint(PaintKind kind, Color solid, float[]? table, float ox, float oy, float ux, float uy, Func<float, float, Color>? custom)
+    private Paint(PaintKind kind, Color solid, float[]? table, float ox, float oy, float ux, float uy)
     {
         _kind = kind;
         _solid = solid;
@@ -26,7 +25,6 @@ public sealed class Paint
         _oy = oy;
         _ux = ux;
         _uy = uy;
-        _custom = custom;
     }
 
     private enum PaintKind
@@ -34,14 +32,11 @@ public sealed class Paint
         Solid,
         Linear,
         Radial,
-        Custom,
     }
 
-    public bool IsSolid => _kind == PaintKind.Solid;
+    internal bool IsSolid => _kind == PaintKind.Solid;
 
-    public static implicit operator Paint(Color c) => new(PaintKind.Solid, c, null, 0, 0, 0, 0, null);
-
-    public static Paint Custom(Func<float, float, Color> at) => new(PaintKind.Custom, default, null, 0, 0, 0, 0, at);
+    public static implicit operator Paint(Color c) => new(PaintKind.Solid, c, null, 0, 0, 0, 0);
 
     /// <summary>A gradient along the line from (x0, y0) to (x1, y1); stops are (offset 0–1, colour) in order.</summary>
     public static Paint Linear(float x0, float y0, float x1, float y1, params (float Offset, Color Color)[] stops)
@@ -49,33 +44,21 @@ public sealed class Paint
         var dx = x1 - x0;
         var dy = y1 - y0;
         var len2 = MathF.Max(dx * dx + dy * dy, 1e-6f);
-        return new Paint(PaintKind.Linear, default, Table(stops), x0, y0, dx / len2, dy / len2, null);
+        return new Paint(PaintKind.Linear, default, Table(stops), x0, y0, dx / len2, dy / len2);
     }
 
     /// <summary>A gradient from the centre (offset 0) out to <paramref name="radius"/> (offset 1).</summary>
     public static Paint Radial(float cx, float cy, float radius, params (float Offset, Color Color)[] stops) =>
-        new(PaintKind.Radial, default, Table(stops), cx, cy, 1 / MathF.Max(radius, 1e-3f), 0, null);
-
-    /// <summary>The colour at a pixel centre, straight alpha.</summary>
-    public Color At(float x, float y)
-    {
-        Sample(x, y, out var r, out var g, out var b, out var a);
-        return a <= 0 ? Color.Clear : new Color(r / a, g / a, b / a, a);
-    }
+        new(PaintKind.Radial, default, Table(stops), cx, cy, 1 / MathF.Max(radius, 1e-3f), 0);
 
     /// <summary>The colour at a pixel centre, premultiplied.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Sample(float x, float y, out float r, out float g, out float b, out float a)
     {
-        switch (_kind)
+        if (_kind == PaintKind.Solid)
         {
-            case PaintKind.Solid:
-                (r, g, b, a) = (_solid.R * _solid.A, _solid.G * _solid.A, _solid.B * _solid.A, _solid.A);
-                return;
-            case PaintKind.Custom:
-                var c = _custom!(x, y);
-                (r, g, b, a) = (c.R * c.A, c.G * c.A, c.B * c.A, c.A);
-                return;
+            (r, g, b, a) = (_solid.R * _solid.A, _solid.G * _solid.A, _solid.B * _solid.A, _solid.A);
+            return;
         }
 
         float t;

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Brickvale.Engine.UI;
 
 namespace Brickvale.Scenes.Art;
@@ -276,11 +277,12 @@ public sealed class Painter
         }
 
         var keep = 1 - a;
-        var q = _px.AsSpan((y * Width + x) * 4, 4);
-        q[0] = r + q[0] * keep;
-        q[1] = g + q[1] * keep;
-        q[2] = b + q[2] * keep;
-        q[3] = a + q[3] * keep;
+        // Callers clip to the canvas, so the four channels are always inside the buffer.
+        ref var q = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_px), (y * Width + x) * 4);
+        q = r + q * keep;
+        Unsafe.Add(ref q, 1) = g + Unsafe.Add(ref q, 1) * keep;
+        Unsafe.Add(ref q, 2) = b + Unsafe.Add(ref q, 2) * keep;
+        Unsafe.Add(ref q, 3) = a + Unsafe.Add(ref q, 3) * keep;
     }
 
     private static float SmoothStep(float e0, float e1, float x)

@@ -158,28 +158,39 @@ internal static class PanelArt
         return p.ToImage();
     }
 
-    /// <summary>The tutorial's pointing hand: a white glove, index finger up.</summary>
+    /// <summary>The tutorial's pointing hand: a white glove, index finger up, the other fingers curled.</summary>
     public static PixelImage Hand()
     {
         const int s = 128;
         var p = new Painter(s, s);
-        var finger = Shape.Capsule(50, 20, 50, 68, 11);
-        var knuckles = Shape.RoundedRect(60, 52, 18, 30, 9).Union(Shape.RoundedRect(76, 56, 17, 28, 8.5f))
-            .Union(Shape.RoundedRect(91, 62, 15, 26, 7.5f));
-        var palm = Shape.RoundedRect(38, 64, 68, 46, 22);
-        var thumb = Shape.Capsule(46, 90, 28, 74, 10);
-        var hand = finger.Union(knuckles).Union(palm).Union(thumb);
-        var cuff = Shape.RoundedRect(50, 102, 52, 20, 6).Rotate(-8, 76, 112);
         var ink = Hex("#2B3350");
+        var glove = Paint.Linear(30, 10, 110, 110, (0, Color.White), (1, Hex("#D9DFEA")));
+        var palm = Shape.RoundedRect(38, 64, 68, 46, 22).Union(Shape.Capsule(46, 90, 28, 74, 10));
+        Shape[] curled = [Shape.RoundedRect(91, 62, 15, 26, 7.5f), Shape.RoundedRect(76, 56, 17, 28, 8.5f), Shape.RoundedRect(60, 52, 18, 30, 9)];
+        var finger = Shape.Capsule(50, 20, 50, 70, 11);
+        var cuff = Shape.RoundedRect(50, 102, 52, 20, 6).Rotate(-8, 76, 112);
+        var whole = palm.Union(finger).Union(cuff);
+        foreach (var c in curled)
+            whole = whole.Union(c);
 
-        p.SoftFill(hand.Union(cuff).Translate(3, 4), 3, BlackA(0.3f));
+        p.SoftFill(whole.Translate(3, 4), 3, BlackA(0.3f));
         p.Fill(cuff.Inflate(2.5f), ink);
         p.Fill(cuff, Paint.Linear(0, 102, 0, 122, (0, Hex("#5B8CFF")), (1, Hex("#2F5FD8"))));
-        p.Fill(hand.Inflate(3), ink);
-        p.Fill(hand, Paint.Linear(30, 10, 110, 110, (0, Color.White), (1, Hex("#D9DFEA"))));
-        p.Bevel(hand, 5, WhiteA(0.8f), BlackA(0.12f));
-        var creases = Shape.Capsule(61, 60, 61, 72, 1.3f).Union(Shape.Capsule(77, 64, 77, 75, 1.3f)).Union(Shape.Capsule(92, 70, 92, 80, 1.3f));
-        p.Fill(creases, Alpha(ink, 0.5f));
+        p.Fill(palm.Inflate(3), ink);
+        p.Fill(palm, glove);
+        p.Bevel(palm, 5, WhiteA(0.7f), BlackA(0.1f));
+        // Each curled finger is outlined above the palm only, so its knuckle reads without cutting the palm.
+        var abovePalm = Shape.Rect(0, 0, s, 76);
+        foreach (var c in curled)
+        {
+            p.Fill(c.Inflate(3).Intersect(abovePalm), ink);
+            p.Fill(c, glove);
+            p.Bevel(c, 4, WhiteA(0.7f), BlackA(0.08f));
+        }
+
+        p.Fill(finger.Inflate(3).Intersect(Shape.Rect(0, 0, s, 80)), ink);
+        p.Fill(finger, glove);
+        p.Bevel(finger, 5, WhiteA(0.7f), BlackA(0.1f));
         return p.ToImage();
     }
 

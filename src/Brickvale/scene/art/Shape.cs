@@ -5,7 +5,9 @@ namespace Brickvale.Scenes.Art;
 /// <summary>
 /// A 2-D shape given by its signed distance: negative inside, positive outside, in pixels, y down.
 /// Painting turns the distance into anti-aliased coverage, so every edge is smooth at any size, and
-/// bevels, glows and soft shadows come from the same distance without extra geometry.
+/// bevels, glows and soft shadows come from the same distance without extra geometry. A distance may
+/// understate how far a point lies from the edge but must never overstate it: painting skips whole tiles on
+/// that promise.
 /// </summary>
 public sealed class Shape
 {
@@ -23,6 +25,7 @@ public sealed class Shape
     /// <summary>The box that holds every point with a negative distance.</summary>
     public ShapeBounds Bounds { get; }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Distance(float x, float y) => _distance(x, y);
 
     public static Shape Rect(float x, float y, float width, float height) => RoundedRect(x, y, width, height, 0);

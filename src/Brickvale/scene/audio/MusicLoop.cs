@@ -40,7 +40,7 @@ internal static class MusicLoop
         (28, 74, 2), (30, 72, 1), (31, 74, 1),
     ];
 
-    public static readonly float Seconds = Chords.Length * Bar;
+    private static readonly float Seconds = Chords.Length * Bar;
 
     public static float[] Render()
     {

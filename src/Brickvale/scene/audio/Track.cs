@@ -14,6 +14,7 @@ internal sealed class Track
 
     private const int SineSize = 4096;
     private static readonly float[] SineTable = BuildSine();
+    private static readonly float[] Harmonic = [0, 1, 1 / 2f, 1 / 3f, 1 / 4f, 1 / 5f, 1 / 6f];
 
     private uint _noise = 0x9E3779B9;
 
@@ -26,8 +27,6 @@ internal sealed class Track
     public float[] Samples { get; }
 
     public bool Loop { get; }
-
-    public float Seconds => (float)Samples.Length / Rate;
 
     /// <summary>A tone from <paramref name="f0"/> gliding (exponentially) to <paramref name="f1"/> Hz over its length.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -271,10 +270,10 @@ internal sealed class Track
                 // A rounded square: warm, hollow, without the harsh edges of a true square.
                 return MathF.Tanh(2.5f * Sine(phase)) / MathF.Tanh(2.5f);
             default:
-                // A saw from its first harmonics, none above what the ear and the sample rate allow.
-                var v = 0f;
-                for (var h = 1; h <= 8 && h * freq < 16000; h++)
-                    v += Sine(phase * h) / h;
+                // A mellow saw from its first six harmonics, none above what the sample rate can hold.
+                var v = Sine(phase);
+                for (var h = 2; h <= 6 && h * freq < 16000; h++)
+                    v += Sine(phase * h) * Harmonic[h];
                 return v * 0.55f;
         }
     }

@@ -1,0 +1,172 @@
+using System.Globalization;
+using System.Numerics;
+using Brickvale.Flow;
+using Brickvale.Host;
+using Brickvale.Scenes;
+using static Brickvale.Flow.GameStateMachine;
+
+namespace Brickvale.Automation;
+
+/// <summary>
+/// Runs a script on a headless game, one command per line ('#' starts a comment):
+/// mode M | start | wait SECONDS | frames N | until STATE [SECONDS] | drag SLOT ROW COL |
+/// press X Y | move X Y | release X Y | tap NAME | video yes|no | fullscreen | dump.
+/// Adverts wait for the script: "video" answers the rewarded video on screen, "fullscreen" closes the
+/// full-screen advert. Each "dump" writes the game's state as one JSON object.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private readonly HeadlessGame _game;
+    private readonly TextWriter _output;
+    private readonly HashSet<HostCall> _answered = new(ReferenceEqualityComparer.Instance);
+    private GameMode _mode = GameMode.CLASSIC;
+
+    public ScriptRunner(HeadlessGame game, TextWriter output)
+    {
+        _game = game;
+        _output = output;
+        game.Activity.VideoAnswer = null;
+        game.Activity.AnswerFullScreen = false;
+    }
+
+    public static readonly string Usage =
+        "mode M | start | wait SECONDS | frames N | until STATE [SECONDS] | drag SLOT ROW COL | press X Y | move X Y | " +
+        "release X Y | tap NAME | video yes|no | fullscreen | dump";
+
+    /// <summary>Runs every line; throws <see cref="ScriptError"/> naming the first line that fails.</summary>
+    public void Run(IEnumerable<string> lines)
+    {
+        var number = 0;
+        foreach (var raw in lines)
+        {
+            number++;
+            var line = raw.Split('#', 2)[0].Trim();
+            if (line.Length == 0)
+                continue;
+            try
+            {
+                Execute(line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
+            }
+            catch (ScriptError ex)
+            {
+                throw new ScriptError($"line {number}: {ex.Message}");
+            }
+        }
+    }
+
+    private void Execute(string[] words)
+    {
+        var args = words.AsSpan(1);
+        switch (words[0].ToLowerInvariant())
+        {
+            case "mode":
+                Expect(args, 1, "mode M");
+                _mode = Enum.TryParse<GameMode>(args[0], ignoreCase: true, out var mode) && Enum.IsDefined(mode) && mode != GameMode.HEAX
+                    ? mode
+                    : throw new ScriptError($"unknown mode '{args[0]}' (CLASSIC, TIMED, BLAST, ADVANCE, CHALLENGE)");
+                break;
+            case "start":
+                Expect(args, 0, "start");
+                _game.StartGame(_mode);
+                break;
+            case "wait":
+                Expect(args, 1, "wait SECONDS");
+                _game.Host.RunSeconds(Number(args[0], min: 0));
+                break;
+            case "frames":
+                Expect(args, 1, "frames N");
+                _game.Host.Step((int)Number(args[0], min: 0));
+                break;
+            case "until":
+                Until(args);
+                break;
+            case "drag":
+                Expect(args, 3, "drag SLOT ROW COL");
+                var slot = (int)Number(args[0], min: 0);
+                if (!_game.Drag(slot, (int)Number(args[1], min: 0), (int)Number(args[2], min: 0)))
+                    throw new ScriptError($"no piece in slot {slot} or no such cell");
+                break;
+            case "press" or "move" or "release":
+                Expect(args, 2, words[0] + " X Y");
+                var at = new Vector2(Number(args[0]), Number(args[1]));
+                if (words[0] == "press")
+                    _game.Host.Press(at);
+                else if (words[0] == "move")
+                    _game.Host.MoveTo(at);
+                else
+                    _game.Host.Release(at);
+                _game.Host.Step();
+                break;
+            case "tap":
+                Expect(args, 1, "tap NAME");
+                if (!_game.Tap(args[0]))
+                    throw new ScriptError($"no shown object named '{args[0]}'");
+                break;
+            case "video":
+                Expect(args, 1, "video yes|no");
+                var word = args[0];
+                if (word is not ("yes" or "no"))
+                    throw new ScriptError("video takes yes or no");
+                Answer("showVideoAds", call => (Text(call, 0), Text(call, 1) + "," + word));
+                break;
+            case "fullscreen":
+                Expect(args, 0, "fullscreen");
+                Answer(call => call.Method is "showFullScreen" or "showFullScreenGameover",
+                    call => ("OtherFullScreenAds", Text(call, 0) + ",closed"));
+                break;
+            case "dump":
+                Expect(args, 0, "dump");
+                _output.WriteLine(GameDump.ToJson(_game));
+                break;
+            default:
+                throw new ScriptError($"unknown command '{words[0]}' ({Usage})");
+        }
+    }
+
+    private void Until(ReadOnlySpan<string> args)
+    {
+        if (args.Length is < 1 or > 2)
+            throw new ScriptError("usage: until STATE [SECONDS]");
+        if (!Enum.TryParse<StateId>(args[0], ignoreCase: true, out var state) || !Enum.IsDefined(state))
+            throw new ScriptError($"unknown state '{args[0]}'");
+        var seconds = args.Length == 2 ? Number(args[1], min: 0) : 30;
+        if (!_game.RunUntil(state, seconds))
+            throw new ScriptError($"still {_game.State?.ToString() ?? "none"} after {seconds} s, not {state}");
+    }
+
+    private void Answer(string method, Func<HostCall, (string Method, string Text)> answer) =>
+        Answer(call => call.Method == method, answer);
+
+    /// <summary>Answers the newest request the host has not answered yet, and lets the answer arrive.</summary>
+    private void Answer(Func<HostCall, bool> matches, Func<HostCall, (string Method, string Text)> answer)
+    {
+        var calls = _game.Activity.Calls;
+        for (var i = calls.Count - 1; i >= 0; i--)
+        {
+            var call = calls[i];
+            if (!matches(call) || !_answered.Add(call))
+                continue;
+            var (method, text) = answer(call);
+            HostMessages.Send(HostLayout.AdsManagerName, method, text);
+            _game.Host.Step(2);
+            return;
+        }
+        throw new ScriptError("no advert is waiting for an answer");
+    }
+
+    private static string Text(HostCall call, int index) =>
+        index < call.Args.Count ? Convert.ToString(call.Args[index], CultureInfo.InvariantCulture) ?? string.Empty : string.Empty;
+
+    private static void Expect(ReadOnlySpan<string> args, int count, string usage)
+    {
+        if (args.Length != count)
+            throw new ScriptError("usage: " + usage);
+    }
+
+    private static float Number(string text, float min = float.MinValue)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value) || value < min)
+            throw new ScriptError($"not a number here: '{text}'");
+        return value;
+    }
+}
