@@ -60,5 +60,55 @@ public sealed class BombTests
         Assert.Equal(StateId.BoardInvaild, game.State);
     }
 
+    [Fact]
+    public void A_bomb_that_completes_a_column_is_judged_once_the_column_has_gone()
+    {
+        using var game = new PlayFixture(GameMode.BLAST);
+        var rows = Enumerable.Repeat("########", 8).ToArray();
+        // Row 4 alone has room for the bomb, and either of its holes completes a column.
+        rows[4] = "##.##.##";
+        game.Board(rows);
+        game.Give(0, 2);
+        game.Play.MoveCount = 2;
+        var seen = new List<StateId?>();
+
+        game.Enter(StateId.NpcOperate);
+        Assert.True(game.Host.RunUntil(() =>
+        {
+            seen.Add(game.State);
+            return game.State == StateId.BoardIdle;
+        }, 120));
+
+        Assert.DoesNotContain(StateId.BoardInvaild, seen);
+        // The bomb's column is gone with the bomb; the other hole of row 4 is still there.
+        var board = game.Dump();
+        Assert.Single(Enumerable.Range(0, 8), c => board.All(r => r[c] == '.'));
+        Assert.Equal(9, board.Sum(r => r.Count(ch => ch == '.')));
+        Assert.DoesNotContain(game.Play.blockGrid, c => c.HasBomb());
+    }
+
+    [Fact]
+    public void Clearing_lasts_until_the_last_of_two_overlapping_sweeps_ends()
+    {
+        using var game = new PlayFixture(GameMode.BLAST);
+        game.Board(".#######", "........", "........", "........", "........", "........", "........", "########");
+        game.Play.highlightingBlocks.Add(game.Cell(7, 0));
+        game.Play.ClearBoard();
+        // Row 7 is swept by now; its sweep still has its closing waits ahead.
+        game.Host.Step(12);
+        Assert.All(Enumerable.Range(0, 8), c => Assert.False(game.Cell(7, c).isFilled));
+        Assert.True(game.Play.Clearing);
+
+        // A bomb dropped into the last gap of row 0 starts a second sweep while the first still runs.
+        game.Cell(0, 0).ConvertToBomb(9, false);
+        Assert.True(game.Host.RunUntil(() =>
+        {
+            var rowZeroLeft = Enumerable.Range(0, 8).Any(c => game.Cell(0, c).isFilled);
+            Assert.True(game.Play.Clearing || !rowZeroLeft);
+            return !game.Play.Clearing;
+        }, 120));
+        Assert.All(game.Dump(), row => Assert.Equal("........", row));
+    }
+
     private static Sprite? Picture(Brickvale.Board.Block cell) => cell.Owner.Find("Image")!.GetComponent<Image>()!.Sprite;
 }
