@@ -22,4 +22,47 @@ public sealed class HeadlessGameTests
         Assert.DoesNotContain(-1, game.Tray());
         Assert.Empty(game.Errors);
     }
+
+    [Fact]
+    public void A_script_drags_a_piece_onto_the_board_and_dumps_the_state()
+    {
+        using var game = new HeadlessGame(new HeadlessGameOptions { Seed = 3 });
+        var output = new StringWriter();
+        var runner = new ScriptRunner(game, output);
+
+        runner.Run(["mode CLASSIC", "start", "until BoardIdle 15"]);
+        var tray = game.Tray();
+        var squares = game.TrayShapes()[0]!.ShapeBlocks.Count;
+        runner.Run(["drag 0 2 2", "wait 1", "until BoardIdle 5", "dump"]);
+
+        var dump = System.Text.Json.JsonDocument.Parse(output.ToString()).RootElement;
+        Assert.Equal("BoardIdle", dump.GetProperty("state").GetString());
+        Assert.Equal(1, dump.GetProperty("moves").GetInt32());
+        Assert.Equal(squares * 10, dump.GetProperty("score").GetInt32());
+        var filled = dump.GetProperty("board").EnumerateArray()
+            .SelectMany(row => row.GetString()!.Split(','))
+            .Count(id => id != "-1");
+        Assert.Equal(squares, filled);
+        // The first square lands on the named cell.
+        Assert.Equal(tray[0].ToString(), dump.GetProperty("board")[2].GetString()!.Split(',')[2]);
+        Assert.Equal(-1, dump.GetProperty("tray")[0].GetInt32());
+        Assert.Empty(game.Errors);
+    }
+
+    [Theory]
+    [InlineData("jump 3", "line 1: unknown command 'jump'")]
+    [InlineData("mode ARCADE", "line 1: unknown mode 'ARCADE'")]
+    [InlineData("wait soon", "line 1: not a number here: 'soon'")]
+    [InlineData("until Nowhere", "line 1: unknown state 'Nowhere'")]
+    [InlineData("video maybe", "line 1: video takes yes or no")]
+    [InlineData("fullscreen", "line 1: no advert is waiting for an answer")]
+    public void A_bad_line_stops_the_script_with_its_number(string line, string message)
+    {
+        using var game = new HeadlessGame();
+        var runner = new ScriptRunner(game, TextWriter.Null);
+
+        var error = Assert.Throws<ScriptError>(() => runner.Run([line]));
+
+        Assert.StartsWith(message, error.Message);
+    }
 }
