@@ -88,13 +88,14 @@ public static class BrickvaleCli
                 r.AddError($"--screenshot: folder '{folder}' does not exist");
         });
 
-        // Named "brickvale" whatever the host file is called; later sub-commands (autoplay, script, events) add beside settings.
+        // Named "brickvale" whatever the host file is called.
         var root = new Command(CommandName, "Brickvale: drag pieces onto an 8 × 8 board and clear full rows and columns.")
         {
             new HelpOption(),
             context.DataDir, context.Verbose, seed, mode, screenshot, frames, windowSize, measure, renderCheck,
         };
         root.Add(SettingsCommand.Create(context));
+        root.Add(ScriptCommand.Create(context));
         root.Add(EventsCommand.Create((result, print) => context.WithStorage(result, storage => print(storage.Events))));
         root.SetAction(result =>
         {
