@@ -9,12 +9,14 @@ namespace Brickvale.Desktop.Diagnostics;
 
 /// <summary>
 /// The hidden --measure-frames switch: CPU and wall time of N unthrottled window frames of the first screen, the
-/// bytes the main thread allocates per frame, and the same figures for a bare Raylib loop that replays exactly the
-/// primitives one frame of the scene drew (so the difference is the cost of the scene walk, layout and engine).
+/// bytes the main thread allocates per frame, the same figures for a bare Raylib loop that replays exactly the
+/// primitives one frame of the scene drew (so the difference is the cost of the scene walk, layout and engine),
+/// and for the renderer alone drawing the scene as it stands.
 /// </summary>
 internal static class FrameMeasurement
 {
-    private const int WarmupFrames = 120;
+    // Ten seconds: the first screen's entrance (tweens, the board being built) is over before measuring starts.
+    private const int WarmupFrames = 600;
 
     public static int Run(GameWindow window, World world, int frames, TextWriter output)
     {
@@ -49,9 +51,20 @@ internal static class FrameMeasurement
         });
         if (bare is null)
             return 1;
+        // The renderer alone, the scene standing still: what drawing costs without the game's frame.
+        var drawOnly = Measure(frames, () =>
+        {
+            Raylib.BeginDrawing();
+            window.Renderer.Draw(world, box);
+            Raylib.EndDrawing();
+            return !Raylib.WindowShouldClose();
+        });
+        if (drawOnly is null)
+            return 1;
 
         output.WriteLine($"scene: {frames} frames, {painter.RecordedCount} primitives a frame, {scene.Value}");
         output.WriteLine($"bare raylib: {frames} frames, the same primitives, {bare.Value}");
+        output.WriteLine($"renderer alone: {frames} frames, {drawOnly.Value}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"window {box.Width + 2 * box.OffsetX}x{box.Height + 2 * box.OffsetY}, canvas drawn at {box.Width}x{box.Height}, {window.Renderer.TextureCount} sprite textures, font {window.Renderer.FontName}"));
         painter.ClearRecording();

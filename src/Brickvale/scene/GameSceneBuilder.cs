@@ -36,11 +36,11 @@ public static class GameSceneBuilder
         controller.stateMachine = GameStateMachine.BuildStates(controller.Owner);
         controller.UICanvas = layers.Screens;
         // The start screen goes first so that popups and the board screen draw above it.
-        var start = StartScreenLayout.Build(layers.Screens, SpriteLibrary.Default);
+        var startScreen = StartScreenLayout.Build(layers.Screens, SpriteLibrary.Default);
         var host = HostLayout.Build(layers);
+        // Until the main screen arrives, the start screen stands in for it: Home comes back here.
+        host.Stack.mainMenu = startScreen;
         host.Stack.gameOverScreen = ResultScreenLayout.Build(layers.Screens, SpriteLibrary.Default).Owner;
-        // The result screen's Home leads to the start screen until a main screen takes its place.
-        host.Stack.mainMenu ??= start;
         NpcLayout.BuildManager(layers.Managers, SpriteLibrary.Default);
         layers.Managers.SetParent(world.Root);
         canvas.SetParent(world.Root);
