@@ -155,9 +155,9 @@ public static class ResultScreenLayout
         score.Owner.AddComponent<UIFontColor>().UIColorTag = ThemeTags.Score;
 
         var target = ThemedPicture("Target", panel, TargetPosition, new Vector2(560, 96), sprites.Get(SpriteNames.PanelFlat), ThemeTags.HudPanel).Owner;
-        var caption = LocalizedLabel("Caption", target, new Vector2(-120, 0), new Vector2(260, 70), "txt-result-target", 42, ThemeTags.PanelTextDim, bold: true);
+        var caption = LocalizedLabel("Caption", target, new Vector2(-128, 0), new Vector2(260, 70), "txt-result-target", 42, ThemeTags.PanelTextDim, bold: true);
         caption.Alignment = TextAlign.Right;
-        var best = Label("Best", target, new Vector2(130, 0), new Vector2(240, 80), "0", 54, Color.White, bold: true);
+        var best = Label("Best", target, new Vector2(136, 0), new Vector2(240, 80), "0", 54, Color.White, bold: true);
         best.Alignment = TextAlign.Left;
         best.Owner.AddComponent<UIFontColor>().UIColorTag = ThemeTags.BestScore;
 
