@@ -4,6 +4,7 @@ using System.Numerics;
 using Brickvale.App;
 using Brickvale.Assists;
 using Brickvale.Data;
+using Brickvale.Engine.Animation;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.Tweening;
@@ -38,7 +39,10 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
     internal SceneObject? _topPanel;
     internal SceneObject? _bottomPanel;
     internal SceneObject? _gameContent;
+    internal Animator? _boxAni;
     internal BoxUI? _boxUI;
+    internal SceneObject? _boxFlayTemplate;
+    internal RectTransform? _flyTargetPos;
     internal SceneObject? _topOutPosMark;
     internal SceneObject? _bottomOutPosMark;
     internal SceneObject? _contentEnterPosMark;
@@ -54,6 +58,8 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
     {
         if (alertWindow is null)
             Log.Warning("android_ the HUD has no alert banner");
+        if (_boxAni is not null)
+            _boxUI = _boxAni.Owner.GetComponent<BoxUI>();
         if (_topPanel is not null)
         {
             _originTopPannelPos = _topPanel.Transform.LocalPosition;
@@ -164,6 +170,29 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
         StartSequence(ShowRescueScreen(isShowRecueScreen, isOpen));
     }
 
+    /// <summary>A box was cleared at <paramref name="fromPos"/>: a box flies to the badge, which starts counting down.</summary>
+    public void BoxFlyToBox(Vector2 fromPos)
+    {
+        if (_boxFlayTemplate is not null && _flyTargetPos is not null)
+        {
+            var box = ObjectPools.Instance.GetAObjectByPosAndRotation(_boxFlayTemplate, fromPos, 0f, Owner);
+            box.Transform.LocalScale = Vector2.One;
+            box.Transform.Position = fromPos;
+            if (box.GetComponent<FlyTarget>() is { } fly)
+            {
+                fly.targetTransform = _flyTargetPos;
+                fly.Play();
+            }
+        }
+        StartSequence(_delayShowBoxUI());
+    }
+
+    public void StartBoxUI()
+    {
+        _boxAni?.SetTrigger("Enter");
+        _boxUI?.StartCountDown();
+    }
+
     public void PauseBoxCountdown() => _boxUI?.Pause();
 
     public void ContinueBoxCountdown() => _boxUI?.Continue();
@@ -171,6 +200,12 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
     public void StopBoxUI() => _boxUI?.Stop();
 
     public bool HasBoxCountdown() => _boxUI?.IsStart() ?? false;
+
+    private IEnumerator _delayShowBoxUI()
+    {
+        yield return WaitConst.WAIT_03;
+        StartBoxUI();
+    }
 
     private IEnumerator ShowRescueScreen(bool isShowRecueScreen, bool isOpen)
     {
