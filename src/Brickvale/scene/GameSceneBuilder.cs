@@ -41,6 +41,7 @@ public static class GameSceneBuilder
         host.Stack.gameOverScreen = ResultScreenLayout.Build(layers.Screens, SpriteLibrary.Default).Owner;
         // Until the main screen arrives, the start screen stands in for it: Home comes back here.
         host.Stack.mainMenu = startScreen;
+        CoinsPopupLayout.BuildOpenButton(startScreen, StartScreenLayout.FreeCoinsPosition, host.CoinsPopup);
         NpcLayout.BuildManager(layers.Managers, SpriteLibrary.Default);
         layers.Managers.SetParent(world.Root);
         canvas.SetParent(world.Root);
