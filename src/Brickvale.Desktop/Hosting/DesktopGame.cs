@@ -1,3 +1,4 @@
+using Brickvale.App;
 using Brickvale.Desktop.Audio;
 using Brickvale.Desktop.Diagnostics;
 using Brickvale.Desktop.Host;
@@ -36,6 +37,8 @@ public static class DesktopGame
         {
             var scene = GameSceneBuilder.Build(world);
             DesktopHost.Install(world, scene.Host.AdPanels, dataDirectory, storage.Events);
+            // The main screen fetches these at its start; until it lands, the desktop does it once the host is up.
+            PuzzleApplication.ApplyRemoteConfig(Startup.HostBridge);
             // Runs on close, on quit and when the window loses focus: a game in progress is never lost.
             window.OnSuspend = scene.Controller.SaveGameInProgress;
             if (options.Mode is { } mode)

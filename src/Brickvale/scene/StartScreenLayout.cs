@@ -16,7 +16,7 @@ public static class StartScreenLayout
     private const float PreviewCell = 62;
     private const float PreviewGap = 4;
     private static readonly Vector2 ModeButtonSize = new(600, 124);
-    private const float ModeButtonPitch = 146;
+    private const float ModeButtonPitch = 140;
 
     // The modes on offer, each with its button face and its label's string-table tag.
     private static readonly (GameMode Mode, string Face, string Tag)[] Modes =
@@ -43,6 +43,9 @@ public static class StartScreenLayout
 
     public const string ScreenName = "StartScreen";
 
+    /// <summary>Where the free-coins button sits, below the mode buttons.</summary>
+    public static readonly Vector2 FreeCoinsPosition = new(0, -860);
+
     public static SceneObject Build(SceneObject parent, SpriteLibrary sprites)
     {
         var root = GameSceneBuilder.Stretched(ScreenName, parent);
@@ -51,11 +54,11 @@ public static class StartScreenLayout
         var title = LocalizedLabel("Title", root, new Vector2(0, 760), new Vector2(960, 200), "txt-title", 150, ThemeTags.Title, bold: true);
         title.Shadow = Color.Black.WithAlpha(0.45f);
         LocalizedLabel("Tagline", root, new Vector2(0, 635), new Vector2(900, 80), "txt-tagline", 46, ThemeTags.PanelTextDim);
-        BuildBoardPreview(root, sprites, new Vector2(0, 270));
+        BuildBoardPreview(root, sprites, new Vector2(0, 290));
         for (var i = 0; i < Modes.Length; i++)
         {
             var (mode, face, tag) = Modes[i];
-            var button = LayoutKit.Button("Mode-" + mode, root, new Vector2(0, -180 - i * ModeButtonPitch), ModeButtonSize, face, labelTag: tag, fontSize: 58);
+            var button = LayoutKit.Button("Mode-" + mode, root, new Vector2(0, -110 - i * ModeButtonPitch), ModeButtonSize, face, labelTag: tag, fontSize: 58);
             var choice = button.Owner.AddComponent<ModeButton>();
             choice.mode = mode;
             choice.button = button;
