@@ -71,6 +71,7 @@ public static class BrickvaleCli
             Description = "Measure the cost of N frames against a bare Raylib loop.",
             CustomParser = r => WholeNumber(r, "--measure-frames", 1),
         };
+        var mode = ModeOption.Create("Open straight into a game of this mode.");
         var renderCheck = new Option<bool>("--render-check") { Hidden = true, Description = "Show the renderer's test card instead of the game." };
 
         windowSize.Validators.Add(r =>
@@ -87,13 +88,14 @@ public static class BrickvaleCli
                 r.AddError($"--screenshot: folder '{folder}' does not exist");
         });
 
-        // Named "brickvale" whatever the host file is called; later sub-commands (autoplay, script, events) add beside settings.
+        // Named "brickvale" whatever the host file is called.
         var root = new Command(CommandName, "Brickvale: drag pieces onto an 8 × 8 board and clear full rows and columns.")
         {
             new HelpOption(),
-            context.DataDir, context.Verbose, seed, screenshot, frames, windowSize, measure, renderCheck,
+            context.DataDir, context.Verbose, seed, mode, screenshot, frames, windowSize, measure, renderCheck,
         };
         root.Add(SettingsCommand.Create(context));
+        root.Add(ScriptCommand.Create(context));
         root.Add(EventsCommand.Create((result, print) => context.WithStorage(result, storage => print(storage.Events))));
         root.SetAction(result =>
         {
@@ -107,6 +109,7 @@ public static class BrickvaleCli
                 ScreenshotPath = result.GetValue(screenshot),
                 Frames = result.GetValue(frames) ?? (result.GetValue(screenshot) is null ? 0 : PlayOptions.DefaultScreenshotFrames),
                 Verbose = result.GetValue(context.Verbose),
+                Mode = result.GetValue(mode),
                 WindowWidth = width,
                 WindowHeight = height,
                 MeasureFrames = result.GetValue(measure) ?? 0,

@@ -1,3 +1,4 @@
+using Brickvale.App;
 using Brickvale.Desktop.Audio;
 using Brickvale.Desktop.Diagnostics;
 using Brickvale.Desktop.Host;
@@ -5,6 +6,7 @@ using Brickvale.Engine.Platform;
 using Brickvale.Engine.Resources;
 using Brickvale.Engine.Scene;
 using Brickvale.Scenes;
+using Brickvale.Screens;
 
 namespace Brickvale.Desktop.Hosting;
 
@@ -35,8 +37,13 @@ public static class DesktopGame
         {
             var scene = GameSceneBuilder.Build(world);
             DesktopHost.Install(world, scene.Host.AdPanels, dataDirectory, storage.Events);
+            // The main screen fetches these at its start; until it lands, the desktop does it once the host is up.
+            PuzzleApplication.ApplyRemoteConfig(Startup.HostBridge);
+            // Runs on close, on quit and when the window loses focus: a game in progress is never lost.
+            window.OnSuspend = scene.Controller.SaveGameInProgress;
+            if (options.Mode is { } mode)
+                new SceneObject("LaunchIntoMode", world.Root).AddComponent<LaunchIntoMode>().mode = mode;
         }
-        // window.OnSuspend is where the game's save goes: it runs on close, on quit and when the window loses focus.
         if (options.MeasureFrames > 0)
             return FrameMeasurement.Run(window, world, options.MeasureFrames, output);
         return window.Run(world, options.Frames, options.ScreenshotPath, error);

@@ -1,3 +1,5 @@
+using Brickvale.Flow;
+
 namespace Brickvale.Desktop.Hosting;
 
 /// <summary>How one window run goes, as the command line asked for it.</summary>
@@ -16,6 +18,9 @@ public sealed record PlayOptions
     public int Frames { get; init; }
 
     public bool Verbose { get; init; }
+
+    /// <summary>Opens straight into a game of this mode instead of the first screen.</summary>
+    public GameMode? Mode { get; init; }
 
     public int WindowWidth { get; init; } = GameWindow.DefaultWidth;
 

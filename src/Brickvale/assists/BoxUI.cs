@@ -1,28 +1,34 @@
-using System.Globalization;
 using Brickvale.Engine.Animation;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
 
 namespace Brickvale.Assists;
 
-/// <summary>The box badge's countdown: fifteen seconds to tap it, paused while its video plays.</summary>
+/// <summary>The HUD's box badge: 15 seconds to tap it for the box's coins, then it leaves.</summary>
 public sealed class BoxUI : Component
 {
-    public const float COUNT_DOWN_TIME = 15f;
+    public const float COUNT_DOWN_TIME = 15.0f;
+    public const string OUT_TRIGGER = "Out";
 
-    internal Text? _text;
-    internal Animator? _ani;
-    private bool _startMark;
-    private bool _pauseMark;
-    private float _curTime;
+    // The label's texts for every whole second the badge can show, made once.
+    private static readonly string[] SecondTexts = MakeSecondTexts();
+
+    public bool _startMark;
+    public bool _pauseMark;
+    public float _curTime;
+    public Text? _time;
+
+    private Animator? _ani;
     private int _shownSeconds = -1;
+
+    protected override void Awake() => _ani = Owner.GetComponent<Animator>();
 
     public void StartCountDown()
     {
         _startMark = true;
         _pauseMark = false;
         _curTime = COUNT_DOWN_TIME;
-        _shownSeconds = -1;
+        Show(COUNT_DOWN_TIME);
     }
 
     public void Pause() => _pauseMark = true;
@@ -41,29 +47,34 @@ public sealed class BoxUI : Component
         if (_curTime <= 0)
         {
             _curTime = 0;
-            _show("0");
+            Show(0);
             OnEnd();
             return;
         }
-        // The label changes once a second; rewriting it every frame would allocate.
-        var seconds = (int)MathF.Round(_curTime);
-        if (seconds == _shownSeconds)
-            return;
-        _shownSeconds = seconds;
-        _show(seconds.ToString(CultureInfo.InvariantCulture));
+        Show(_curTime);
     }
 
     private void OnEnd()
     {
         _startMark = false;
         _pauseMark = false;
-        _ani?.SetTrigger("Out");
+        _ani?.SetTrigger(OUT_TRIGGER);
     }
 
-    private void _show(string text)
+    private void Show(float seconds)
     {
+        var whole = (int)MathF.Round(seconds, MidpointRounding.AwayFromZero);
+        if (whole == _shownSeconds || _time is null)
+            return;
+        _shownSeconds = whole;
+        _time.Content = SecondTexts[Math.Clamp(whole, 0, SecondTexts.Length - 1)];
+    }
 
-        if (_text is not null)
-            _text.Content = text;
+    private static string[] MakeSecondTexts()
+    {
+        var texts = new string[(int)COUNT_DOWN_TIME + 1];
+        for (var i = 0; i < texts.Length; i++)
+            texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return texts;
     }
 }

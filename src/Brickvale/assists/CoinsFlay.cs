@@ -6,6 +6,7 @@ using Brickvale.Engine.Scene;
 using Brickvale.Engine.Tweening;
 using Brickvale.Engine.UI;
 using Brickvale.Host;
+using Brickvale.Screens;
 
 namespace Brickvale.Assists;
 
@@ -33,9 +34,14 @@ public sealed class CoinsFlay : Component
     {
         isClose = false;
         GameAD.closeGameAD += closeDestroy;
+        GameOver.closeGameOver += closeDestroy;
     }
 
-    protected override void OnDisable() => GameAD.closeGameAD -= closeDestroy;
+    protected override void OnDisable()
+    {
+        GameAD.closeGameAD -= closeDestroy;
+        GameOver.closeGameOver -= closeDestroy;
+    }
 
     /// <summary>A timed sequence: the spray, after <paramref name="waitTime"/> seconds.</summary>
     public IEnumerator flay(float waitTime)

@@ -1,46 +1,229 @@
+using System.Globalization;
 using System.Numerics;
 using Brickvale.App;
 using Brickvale.Board;
+using Brickvale.Data;
+using Brickvale.Engine.Animation;
+using Brickvale.Engine.Platform;
 using Brickvale.Engine.Scene;
+using Brickvale.Engine.UI;
 using Brickvale.Flow;
 using Brickvale.Host;
+using Brickvale.Screens;
 
 namespace Brickvale.Assists;
 
 /// <summary>
-/// The pet on the board screen: cleared lines charge it, and a charge clears the 3 × 3 area around the cell
-/// chosen when the skill was triggered. The energy keeper does the counting.
+/// The pet on the play screen: cleared lines send it stars and energy, a full charge lets it shoot at a cell
+/// chosen by the board logic, and the cell with its neighbours is cleared. The charges live in <see cref="_skill"/>;
+/// this view keeps its own copy of the count, which is what the use test reads.
 /// </summary>
 public sealed class PetController : Component, IPetCharge
 {
-    internal skill? _skill;
-    internal SceneObject? fingerImgGo;
+    public const string SkillVideoPlacement = "102";
+    public const float EnergyBarBase = 0.2f;
+    public const float EnergyBarSpan = 0.7f;
+    public const float EnergyBarShown = 0.1f;
 
-    /// <summary>The target of the skill in flight; none when no skill is in flight.</summary>
+    public Image? petImage;
+    public Sprite? skillCantUseSpr;
+    public Sprite? skillCanUseSpr;
+    public Slider? EnergySlider;
+    public Image? imgSkillCount;
+    public Text? textSkillCount;
+    public skill? _skill;
+    public SceneObject? targetStar;
+    public SceneObject? targetSkill;
+    public int skillCount;
+    public Animator? _ani;
+    public SceneObject? fingerImgGo;
+    public SceneObject? HaloGo;
+
+    /// <summary>Where stars and shots fly; the play screen, so that they go with it.</summary>
+    public SceneObject? effectParent;
+
+    public static PetController? _self;
+
+    public List<ShowADOver> videoEventList = new();
     public Block? blockCenter;
 
-    int IPetCharge.skillCount => _skill?.skillCount ?? 0;
+    int IPetCharge.skillCount => skillCount;
 
-    /// <summary>The energy bar, 0 to 1.</summary>
-    public float EnergyValue => (_skill?.curEnergy ?? 0) / (float)skill.FULL_ENERGY;
+    float IPetCharge.EnergyValue => EnergySlider?.Value ?? 0f;
 
-    /// <summary>Energy for one cleared line, taken at <paramref name="position"/> (world units) of one of its cells.</summary>
-    public void CollectEnergy(Vector2 position) => _skill?.AddEnergy(PuzzleApplication.addEnergy);
+    protected override void Awake() => _self = this;
 
-    /// <summary>The skill state was entered: one charge goes.</summary>
+    protected override void OnEnable()
+    {
+        if (_skill is not null)
+        {
+            _skill.showSkillReady += OnShowSkillReady;
+            _skill.showEnergy += OnShowEnergy;
+        }
+        if (EnergySlider is not null)
+            EnergySlider.Value = EnergyBarShown;
+        skillCount = 0;
+        if (textSkillCount is not null)
+            textSkillCount.Content = string.Empty;
+        imgSkillCount?.Owner.SetActive(false);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_skill is not null)
+        {
+            _skill.showSkillReady -= OnShowSkillReady;
+            _skill.showEnergy -= OnShowEnergy;
+        }
+        RemoveVideoReceivers();
+    }
+
+    protected override void OnDestroy()
+    {
+        RemoveVideoReceivers();
+        if (_self == this)
+            _self = null;
+    }
+
+    /// <summary>One cleared line: a star flies from <paramref name="position"/> to the pet, and energy is added.</summary>
+    public void CollectEnergy(Vector2 position)
+    {
+        if (targetStar is not null && petImage is not null)
+            Launch(targetStar, position, petImage.Transform, sounds: true);
+        _skill?.AddEnergy(PuzzleApplication.addEnergy);
+    }
+
+    /// <summary>The skill button.</summary>
+    public void OnClickSkillButton()
+    {
+        if (!InputManager.Instance.canInput(0.25f, true))
+            return;
+        AudioManager.Instance.PlayButtonClickSound();
+        useSkill();
+    }
+
+    /// <summary>The use test: with a charge, no shot in flight and a target on the board, asks the machine for the skill.</summary>
+    public void useSkill()
+    {
+        if (!GameController.Instance.CanDoSkill())
+            return;
+        if (skillCount < 1)
+            return;
+        if (blockCenter is not null)
+            return;
+        blockCenter = Board?.wantSkillGetTartget();
+        if (blockCenter is not null)
+            GameStateMachine.SendUseSkillEvent();
+    }
+
+    /// <summary>Entering the skill state: the shot leaves for the target and one charge is spent.</summary>
     public void ReleaseSkill()
     {
         FireBaseStats.Instance.SendEvent("游戏界面_点击技能总数", "游戏界面_点击技能总数", "");
+        if (blockCenter is null)
+        {
+            Log.Warning("android_ skill released without a target");
+            return;
+        }
+        if (targetSkill is not null && petImage is not null)
+            Launch(targetSkill, petImage.Transform.Position, blockCenter.Transform, GameManager.IsSound);
         _skill?.useSkill();
         fingerImgGo?.SetActive(false);
     }
 
-    /// <summary>Clears the area around the target and ends the skill.</summary>
+    /// <summary>The shot has landed: the target and its neighbours are cleared.</summary>
     public void AfterSkillClear()
     {
-        GamePlay.Instance?.DoSkillClearBlocks(blockCenter);
+        Board?.DoSkillClearBlocks(blockCenter);
         blockCenter = null;
     }
 
-    protected override void Awake() => _skill ??= Owner.GetComponent<skill>();
+    /// <summary>The pet's video offer: a watched video fires one skill for free.</summary>
+    public void useADBtn()
+    {
+        if (AdsManager._AM is not { } ads || !ads.checkIncentiveVideoAd())
+            return;
+        RemoveVideoReceivers();
+        videoEventList.Add(DoUseADBtn);
+        AdsManager.showADOver += DoUseADBtn;
+        ads.showVideoAd(SkillVideoPlacement);
+    }
+
+    public void DoUseADBtn(bool watched)
+    {
+        if (!watched)
+            return;
+        FireBaseStats.Instance.SendEvent("完整观看激励视频_技能视频", "完整观看激励视频_技能视频", "");
+        RemoveVideoReceivers();
+        if (skillCount <= 0)
+            skillCount = 1;
+        useSkill();
+        skillCount = 0;
+    }
+
+    private static GamePlay? Board
+    {
+        get
+        {
+            var board = GamePlay.Instance;
+            if (board is null)
+                Log.Warning("android_ the pet finds no board");
+            return board;
+        }
+    }
+
+    private void Launch(SceneObject template, Vector2 from, RectTransform to, bool sounds)
+    {
+        var parent = effectParent ?? Owner;
+        var effect = ObjectPools.Instance.GetAObjectByPosAndRotation(template, from, 0f, parent);
+        effect.Transform.Depth = 0;
+        effect.Transform.LocalScale = Vector2.One;
+        effect.SetActive(true);
+        if (effect.GetComponent<FlyTarget>() is not { } fly)
+        {
+            Log.Warning($"android_ effect '{template.Name}' cannot fly");
+            ObjectPools.Instance.ReturnObjToPool(effect);
+            return;
+        }
+        fly.EnableSounds(sounds);
+        fly.targetTransform = to;
+        fly.Play();
+    }
+
+    private void OnShowSkillReady(int n)
+    {
+        skillCount = n;
+        if (n <= 0)
+        {
+            HaloGo?.SetActive(false);
+            _ani?.SetBool("stop", true);
+            _ani?.SetBool("hint", false);
+            imgSkillCount?.Owner.SetActive(false);
+            if (petImage is not null)
+                petImage.Sprite = skillCantUseSpr;
+            return;
+        }
+        HaloGo?.SetActive(true);
+        _ani?.SetBool("hint", true);
+        _ani?.SetBool("stop", false);
+        imgSkillCount?.Owner.SetActive(true);
+        if (textSkillCount is not null)
+            textSkillCount.Content = n.ToString(CultureInfo.InvariantCulture);
+        if (petImage is not null)
+            petImage.Sprite = skillCanUseSpr;
+        FireBaseStats.Instance.SendEvent("游戏界面_技能满了", "游戏界面_技能满了", "");
+    }
+
+    private void OnShowEnergy(int energy)
+    {
+        if (EnergySlider is not null)
+            EnergySlider.Value = energy / (float)skill.FULL_ENERGY * EnergyBarSpan + EnergyBarBase;
+    }
+
+    private void RemoveVideoReceivers()
+    {
+        foreach (var receiver in videoEventList)
+            AdsManager.showADOver -= receiver;
+        videoEventList.Clear();
+    }
 }

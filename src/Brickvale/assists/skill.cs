@@ -2,13 +2,16 @@ using Brickvale.Engine.Scene;
 
 namespace Brickvale.Assists;
 
-// The name is the one the rest of the game knows the energy keeper by.
+// The keeper's name is the pet's own word for its energy, lower case and all.
 #pragma warning disable CS8981
-/// <summary>The pet's energy keeper: cleared lines fill it, every 100 energy is one skill charge.</summary>
+
+/// <summary>The pet's energy keeper: cleared lines fill the energy, every full 100 becomes one skill charge.</summary>
 public sealed class skill : Component
-#pragma warning restore CS8981
 {
     public const int FULL_ENERGY = 100;
+
+    public int skillCount;
+    public int curEnergy;
 
     /// <summary>Raised with the new charge count whenever the charges change.</summary>
     public event Action<int>? showSkillReady;
@@ -16,12 +19,9 @@ public sealed class skill : Component
     /// <summary>Raised with the energy after every gain.</summary>
     public event Action<int>? showEnergy;
 
-    public int skillCount;
-    public int curEnergy;
-
     public void AddEnergy(int energy)
     {
-        // A pet holding a charge fills at half speed.
+        // A pet that already holds a charge fills at half speed.
         if (skillCount > 0)
             energy /= 2;
         curEnergy += energy;
@@ -42,3 +42,4 @@ public sealed class skill : Component
         showSkillReady?.Invoke(skillCount);
     }
 }
+#pragma warning restore CS8981

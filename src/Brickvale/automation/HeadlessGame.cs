@@ -165,10 +165,19 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>True when an object of that name is shown.</summary>
     public bool IsShown(string objectName) => FindShown(World.Root, objectName) is not null;
 
-    /// <summary>Clicks the button of the first shown object of that name; false when there is none.</summary>
-    public bool Tap(string objectName)
+    /// <summary>True when the screen is shown with an object of that name shown on it.</summary>
+    public bool IsShown(string screenName, string objectName) =>
+        FindShown(World.Root, screenName) is { } screen && FindShown(screen, objectName) is not null;
+
+    /// <summary>Taps the middle of the first shown object of that name, as the pointer would; false when there is none.</summary>
+    public bool Tap(string objectName) => TapOn(FindShown(World.Root, objectName));
+
+    /// <summary>Taps an object shown on the named screen.</summary>
+    public bool Tap(string screenName, string objectName) =>
+        TapOn(FindShown(World.Root, screenName) is { } screen ? FindShown(screen, objectName) : null);
+
+    private bool TapOn(SceneObject? obj)
     {
-        var obj = FindShown(World.Root, objectName);
         if (obj is null)
             return false;
         Host.Tap(obj.Transform.WorldCenter);

@@ -1,5 +1,7 @@
 using Brickvale.App;
+using Brickvale.Board;
 using Brickvale.Engine.Scene;
+using static Brickvale.Flow.GameStateMachine;
 
 namespace Brickvale.Flow;
 
@@ -32,6 +34,18 @@ public sealed class GameController : Singleton<GameController>
     public bool CanMoveBoard() => stateMachine?.CanDragMove() ?? false;
 
     public bool CanDoSkill() => CanUserOperation() || (stateMachine?.HasInvaildState() ?? false);
+
+    /// <summary>
+    /// Saves the game being played when the window closes or is left, so that it survives; a game that is
+    /// over, still opening or not there saves nothing.
+    /// </summary>
+    public void SaveGameInProgress()
+    {
+        var state = stateMachine?.CurState?.StateId;
+        if (GamePlay.Instance is null || state is null or StateId.CreateBoard or StateId.GameOver)
+            return;
+        GameProgressManager.Instance.SaveGame();
+    }
 
     public bool isInternetAvailable() => World.Device.IsInternetReachable;
 

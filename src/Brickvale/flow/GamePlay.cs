@@ -181,7 +181,7 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
     {
         // Hidden, the board hears no release: the held piece goes home, and no sweep survives the hiding.
         if (currentShape is not null)
-            _returnShape();
+            _returnShape(playSound: false);
         _clearing = 0;
     }
 
@@ -422,7 +422,7 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
         CanPlaceShape(cell);
     }
 
-    private void _returnShape()
+    private void _returnShape(bool playSound = true)
     {
         var piece = currentShape;
         currentShape = null;
@@ -444,7 +444,8 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
             return;
         }
         piece.MoveDown(true);
-        PlaySound(blockNotPlacedSound);
+        if (playSound)
+            PlaySound(blockNotPlacedSound);
     }
 
     private IEnumerator _moveDownShapeToBoard(ShapeInfo lastShape)

@@ -85,12 +85,14 @@ public static class BoardScreenTemplate
             slot.AddComponent<ShapeContainer>();
         }
 
+        var pet = PetLayout.Build(screen, sprites);
         score.scoreAnimator = BuildPopup(screen, out score.txtAnimatedText, out score.slogonAnimatedText);
 
         // The board logic hears the pointer anywhere on the screen; the held piece rides a carrier drawn above all.
         var play = screen.AddComponent<GamePlay>();
         play._boardGenerator = generator;
         play._coinBalance = coinBalance;
+        play._pet = pet;
         play._touchTool = new SceneObject("TouchTool", screen).AddComponent<TouchTool>();
         return screen;
     }

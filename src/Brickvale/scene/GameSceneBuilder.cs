@@ -36,8 +36,13 @@ public static class GameSceneBuilder
         controller.stateMachine = GameStateMachine.BuildStates(controller.Owner);
         controller.UICanvas = layers.Screens;
         // The start screen goes first so that popups and the board screen draw above it.
-        StartScreenLayout.Build(layers.Screens, SpriteLibrary.Default);
+        var startScreen = StartScreenLayout.Build(layers.Screens, SpriteLibrary.Default);
         var host = HostLayout.Build(layers);
+        host.Stack.gameOverScreen = ResultScreenLayout.Build(layers.Screens, SpriteLibrary.Default).Owner;
+        // Until the main screen arrives, the start screen stands in for it: Home comes back here.
+        host.Stack.mainMenu = startScreen;
+        CoinsPopupLayout.BuildOpenButton(startScreen, StartScreenLayout.FreeCoinsPosition, host.CoinsPopup);
+        NpcLayout.BuildManager(layers.Managers, SpriteLibrary.Default);
         layers.Managers.SetParent(world.Root);
         canvas.SetParent(world.Root);
         return new GameScene { Layers = layers, Controller = controller, Machine = controller.stateMachine, Host = host };

@@ -2,6 +2,7 @@ using Brickvale.App;
 using Brickvale.Engine.Audio;
 using Brickvale.Engine.Scene;
 using Brickvale.Host;
+using Brickvale.Scenes.Audio;
 using Brickvale.Screens;
 using Brickvale.Scenes.Art;
 
@@ -26,12 +27,7 @@ public static class HostLayout
         var ads = new SceneObject(AdsManagerName, managers).AddComponent<AdsManager>();
         new SceneObject("InputManager", managers).AddComponent<InputManager>();
 
-        var audioObject = new SceneObject("AudioManager", managers);
-        audioObject.AddComponent<AudioSource>();
-        var audio = audioObject.AddComponent<AudioManager>();
-        var musicObject = new SceneObject("BackgroundMusic", managers);
-        musicObject.AddComponent<AudioSource>().Loop = true;
-        musicObject.AddComponent<BackgroundMusic>();
+        var audio = BuildAudio(managers, SoundLibrary.Default);
 
         var popup = CoinsPopupLayout.Build(layers.Screens);
         var panels = AdPanelLayout.Build(layers.Overlay);
@@ -43,5 +39,29 @@ public static class HostLayout
         stack.recueScreen = rescue.Owner;
 
         return new HostScene { Ads = ads, Stack = stack, Audio = audio, CoinsPopup = popup, AdPanels = panels };
+    }
+
+    private static AudioManager BuildAudio(SceneObject managers, SoundLibrary sounds)
+    {
+        var effects = new SceneObject("AudioManager", managers);
+        effects.AddComponent<AudioSource>();
+        var audio = effects.AddComponent<AudioManager>();
+        audio.clickSound = sounds.Get(ClipNames.Click);
+        audio.gameOverSound = sounds.Get(ClipNames.GameOver);
+        audio.coinsSound = sounds.Get(ClipNames.Coins);
+        audio.Popout = sounds.Get(ClipNames.Popout);
+        audio._rescueSound = sounds.Get(ClipNames.Rescue);
+        audio._changeShapeSound = sounds.Get(ClipNames.ChangeShape);
+        audio._refreashSound = sounds.Get(ClipNames.Refresh);
+        audio._refreashBackSound = sounds.Get(ClipNames.RefreshBack);
+        audio._loseSound = sounds.Get(ClipNames.Lose);
+        audio.win = sounds.Get(ClipNames.Win);
+        audio.win_cup = sounds.Get(ClipNames.WinCup);
+        audio.failSound = sounds.Get(ClipNames.Fail);
+
+        var musicObject = new SceneObject("BackgroundMusic", managers);
+        musicObject.AddComponent<AudioSource>().Loop = true;
+        musicObject.AddComponent<BackgroundMusic>().BGMusicMain = sounds.Get(ClipNames.Music);
+        return audio;
     }
 }

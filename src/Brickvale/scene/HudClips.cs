@@ -6,14 +6,12 @@ using Brickvale.Engine.UI;
 
 namespace Brickvale.Scenes;
 
-/// <summary>The HUD's clips: banners popping in, the box badge entering and leaving, bobbing hands, the ready-go.</summary>
+/// <summary>The HUD's clips: banners popping in, bobbing hands, the coin counter's pulse, the refresh badge, the ready-go.</summary>
 internal static class HudClips
 {
     public const string Pop = "Pop";
     public const string Show = "Show";
     public const string Bob = "Bob";
-    public const string Enter = "Enter";
-    public const string Out = "Out";
     public const string CoinPlay = "play";
     public const string CoinStop = "stop";
     public const string RefreshBadge = "show";
@@ -30,20 +28,6 @@ internal static class HudClips
     {
         o.Transform.LocalScale = new Vector2(0.6f + 0.4f * Easing.Evaluate(Ease.OutBack, t));
         SetAlpha(o, MathF.Min(1, t * 3));
-    });
-
-    /// <summary>The box badge pops in and takes touches; needs a canvas group on the object.</summary>
-    public static AnimationClip BadgeEnter() => new(Enter, 0.45f, static (o, t) =>
-    {
-        o.Transform.LocalScale = new Vector2(0.3f + 0.7f * Easing.Evaluate(Ease.OutBack, t));
-        SetAlpha(o, MathF.Min(1, t * 3), touchable: true);
-    });
-
-    /// <summary>The box badge shrinks away and stops taking touches at once.</summary>
-    public static AnimationClip BadgeOut() => new(Out, 0.3f, static (o, t) =>
-    {
-        o.Transform.LocalScale = new Vector2(1 - 0.6f * Easing.Evaluate(Ease.InBack, t));
-        SetAlpha(o, 1 - t, touchable: false);
     });
 
     /// <summary>A hand nudging towards what it points at, over and over.</summary>
@@ -90,12 +74,9 @@ internal static class HudClips
         }
     });
 
-    private static void SetAlpha(SceneObject o, float alpha, bool? touchable = null)
+    private static void SetAlpha(SceneObject o, float alpha)
     {
-        if (o.GetComponent<CanvasGroup>() is not { } group)
-            return;
-        group.Alpha = alpha;
-        if (touchable is { } blocks)
-            group.BlocksRaycasts = blocks;
+        if (o.GetComponent<CanvasGroup>() is { } group)
+            group.Alpha = alpha;
     }
 }

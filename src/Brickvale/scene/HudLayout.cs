@@ -13,8 +13,8 @@ using static Brickvale.Scenes.LayoutKit;
 namespace Brickvale.Scenes;
 
 /// <summary>
-/// The HUD of the board screen: pause, gift and the clock bar in the top panel; the pet's spot and the box
-/// badge in a bottom strip; the board and the tray gathered into one content that slides; the alert banner,
+/// The HUD of the board screen: pause, gift and the clock bar in the top panel; the pet (of the pet layout) and the
+/// box badge (of the NPC layout) in a bottom strip; the board and the tray gathered into one content that slides; the alert banner,
 /// the ready-go banner with the target, the change-piece hint, the gift's coin badge and the slide markers.
 /// Positions are canvas units from the screen's centre.
 /// </summary>
@@ -28,7 +28,7 @@ public static class HudLayout
     public const string CLOCK = "Clock";
     public const string ALERT = "Alert";
     public const string READY_GO = "ReadyGo";
-    public const string SKILL_BUTTON = "PetSpot";
+    public const string PET_SPOT = "PetSpot";
     public const string BOX_BADGE = "BoxBadge";
     public const string CHANGE_TIP = "ChangeShapeTip";
     public const string GOLD_BADGE = "GiftCoins";
@@ -41,19 +41,15 @@ public static class HudLayout
     public static readonly Vector2 RoundIconSize = new(64, 64);
     public const float PauseX = -455;
     public const float GiftX = 455;
+
+    /// <summary>After the opening's wait and the panels' slide.</summary>
+    public const float GiftEntryDelay = 1f;
     public static readonly Vector2 ClockPosition = new(0, -130);
     public static readonly Vector2 ClockSize = new(820, 60);
 
     public static readonly Vector2 BottomPanelCentre = new(0, -880);
     public static readonly Vector2 BottomPanelSize = new(1040, 160);
-    public static readonly Vector2 PetSpotPosition = new(-330, -10);
-    public static readonly Vector2 PetSpotSize = new(340, 150);
-    public static readonly Vector2 PetPosition = new(-90, 0);
-    public static readonly Vector2 PetSize = new(120, 120);
-    public static readonly Vector2 EnergyBarPosition = new(80, -18);
-    public static readonly Vector2 EnergyBarSize = new(160, 28);
-    public static readonly Vector2 BoxBadgePosition = new(150, 5);
-    public static readonly Vector2 BoxBadgeSize = new(130, 130);
+    public static readonly Vector2 BoxBadgePosition = new(150, 25);
     public static readonly Vector2 RefreshBadgePosition = new(430, 85);
 
     public static readonly Vector2 BannerPosition = new(0, 130);
@@ -76,11 +72,11 @@ public static class HudLayout
         hud._gameContent = content;
 
         var clock = BuildTopPanel(hud, top, sprites);
-        var pet = BuildPetSpot(hud, bottom, sprites);
-        var box = BuildBoxBadge(bottom, sprites);
-        hud._boxAni = box.Animator;
-        hud._boxFlayTemplate = box.FlyTemplate;
-        hud._flyTargetPos = box.Target;
+        var pet = BuildPetSpot(hud, screen, bottom);
+        var box = NpcLayout.BuildBoxBadge(bottom, BoxBadgePosition, sprites);
+        hud._boxAni = box.Owner.GetComponent<Animator>();
+        hud._boxFlayTemplate = NpcLayout.BuildFlyingBox(sprites);
+        hud._flyTargetPos = box.Owner.Find("Box")?.Transform ?? box.Transform;
         hud.refreshNum = BuildRefreshBadge(bottom, sprites);
 
         BuildAlert(hud, screen, sprites);
@@ -101,18 +97,9 @@ public static class HudLayout
             GameContent = content,
             TopPanel = top,
             BottomPanel = bottom,
-            SkillButton = pet.Button,
-            PetImage = pet.Pet,
-            Halo = pet.Halo,
-            EnergySlider = pet.Energy,
-            SkillBadge = pet.Badge,
-            SkillCount = pet.Count,
-            GiftButton = hud.giftIm!.Owner.GetComponent<Button>()!,
-            BoxBadge = box.Animator,
-            BoxButton = box.Button,
-            BoxCountdown = box.Countdown,
-            BoxFlyTarget = box.Target,
-            BoxFlyTemplate = box.FlyTemplate,
+            PetSpot = pet,
+            BoxBadge = box,
+            BoxButton = box.Owner.GetComponentInChildren<Button>(includeInactive: true)!,
         };
     }
 
@@ -149,15 +136,18 @@ public static class HudLayout
         pause.Owner.SetActive(false);
         hud._pauseBtnObj = pause.Owner;
 
-        var gift = IconButton(GIFT_BUTTON, bar, new Vector2(GiftX, 0), SpriteNames.RoundButtonOrange, IconKind.Gift);
-        gift.OnClick.AddListener(hud.OnGiftButtonPressed);
-        hud.giftIm = gift.Owner.GetComponent<Image>();
-        gift.Owner.AddComponent<Animator>().AddClip(HudClips.PopIn());
-        gift.Owner.AddComponent<CanvasGroup>();
-        var videoMark = Picture("VideoMark", gift.Owner, new Vector2(40, -40), new Vector2(54, 54), sprites.Get(SpriteNames.RoundButtonGreen), Color.White);
-        Picture("Icon", videoMark.Owner, Vector2.Zero, new Vector2(30, 30), sprites.Icon(IconKind.Video), Color.White);
-        videoMark.Owner.SetActive(false);
+        var (giftManager, videoMark) = NpcLayout.BuildGiftIcon(bar, new Vector2(GiftX, 0), sprites);
+        var gift = giftManager.Owner;
+        gift.Name = GIFT_BUTTON;
+        gift.Transform.Size = RoundButtonSize * 1.15f;
+        gift.GetComponent<Button>()?.OnClick.AddListener(hud.OnGiftButtonPressed);
+        hud.giftIm = gift.GetComponent<Image>();
         hud.giftImVideo = videoMark;
+        // It drops in once the panel has slid into view.
+        var entry = gift.AddComponent<AnimateOnShow>();
+        entry.clip = GiftManager.ENTRY_CLIP;
+        entry.delay = GiftEntryDelay;
+        gift.SetActive(true);
 
         // The coin badge pulses while gift coins arrive.
         if (top.FindDeep("Coins")?.Find("Icon") is { } coinIcon)
@@ -185,63 +175,27 @@ public static class HudLayout
         return timer;
     }
 
-    private static (Button Button, Image Pet, SceneObject Halo, Slider Energy, Image Badge, Text Count) BuildPetSpot(
-        GamePlayUI hud, SceneObject bottom, SpriteLibrary sprites)
+    // The pet of the pet layout goes into the strip, inside the skill button's group that dims it and locks it.
+    private static CanvasGroup BuildPetSpot(GamePlayUI hud, SceneObject screen, SceneObject bottom)
     {
-        var spot = Picture(SKILL_BUTTON, bottom, PetSpotPosition, PetSpotSize, null, Color.Clear, catchesPointer: true);
-        var button = spot.Owner.AddComponent<Button>();
-        button.TargetGraphic = null;
-        var group = spot.Owner.AddComponent<CanvasGroup>();
+        var spot = Rect(PET_SPOT, bottom, Vector2.Zero, BottomPanelSize);
+        var group = spot.AddComponent<CanvasGroup>();
         // Dim and untouchable until the board first waits for the player.
         group.Alpha = GamePlayUI.SKILL_DIM_ALPHA;
         group.Interactable = false;
         group.BlocksRaycasts = false;
         hud._skillBtn = group;
-
-        var halo = ThemedImage("Halo", spot.Owner, PetPosition, PetSize * 2.2f, sprites.Get(SpriteNames.Glow), ThemeTags.Glow).Owner;
-        halo.SetActive(false);
-        var pet = Picture("Pet", spot.Owner, PetPosition, PetSize, sprites.Get(SpriteNames.Pet), Color.White);
-        pet.PreserveAspect = true;
-        button.TargetGraphic = pet;
-
-        var track = ThemedImage("EnergyTrack", spot.Owner, EnergyBarPosition, EnergyBarSize, sprites.Get(SpriteNames.BarBack), ThemeTags.BarBack);
-        var fill = ThemedImage("EnergyFill", track.Owner, Vector2.Zero, EnergyBarSize - new Vector2(6, 6), sprites.Get(SpriteNames.BarFill), ThemeTags.Ring);
-        fill.Fill = ImageFill.Horizontal;
-        var slider = track.Owner.AddComponent<Slider>();
-        slider.FillImage = fill;
-        slider.Value = 0.1f;
-        var caption = LocalizedLabel("EnergyLabel", spot.Owner, EnergyBarPosition + new Vector2(0, 36), new Vector2(EnergyBarSize.X, 36),
-            "txt-pet-energy", 28, ThemeTags.PanelTextDim);
-        caption.Alignment = TextAlign.Left;
-
-        var badge = Picture("SkillBadge", spot.Owner, PetPosition + new Vector2(46, 46), new Vector2(52, 52), sprites.Get(SpriteNames.RoundButtonRed), Color.White);
-        var count = Label("Count", badge.Owner, new Vector2(0, 3), new Vector2(40, 40), string.Empty, 32, Color.White, bold: true);
-        badge.Owner.SetActive(false);
-        return (button, pet, halo, slider, badge, count);
-    }
-
-    private static (Animator Animator, Button Button, Text Countdown, RectTransform Target, SceneObject FlyTemplate) BuildBoxBadge(
-        SceneObject bottom, SpriteLibrary sprites)
-    {
-        var badge = Picture(BOX_BADGE, bottom, BoxBadgePosition, BoxBadgeSize, null, Color.Clear, catchesPointer: true);
-        var button = badge.Owner.AddComponent<Button>();
-        ThemedImage("Glow", badge.Owner, Vector2.Zero, BoxBadgeSize * 1.3f, sprites.Get(SpriteNames.Glow), ThemeTags.Glow);
-        var icon = Picture("Box", badge.Owner, new Vector2(0, 6), BoxBadgeSize * 0.78f, sprites.Get(SpriteNames.Box), Color.White);
-        button.TargetGraphic = icon;
-        var chip = ThemedImage("Chip", badge.Owner, new Vector2(0, -BoxBadgeSize.Y / 2 + 20), new Vector2(86, 44), sprites.Get(SpriteNames.PanelFlat), ThemeTags.Accent);
-        var countdown = ThemedLabel("Time", chip.Owner, Vector2.Zero, new Vector2(76, 38), "15", 32, ThemeTags.AccentText, bold: true);
-        var animator = badge.Owner.AddComponent<Animator>().AddClip(HudClips.BadgeEnter()).AddClip(HudClips.BadgeOut());
-        var ui = badge.Owner.AddComponent<BoxUI>();
-        ui._text = countdown;
-        ui._ani = animator;
-        // Out of sight and out of reach until a box reaches it.
-        var group = badge.Owner.AddComponent<CanvasGroup>();
-        group.Alpha = 0;
-        group.BlocksRaycasts = false;
-
-        var fly = Picture("FlyingBox", bottom, BoxBadgePosition, BoxBadgeSize * 0.6f, sprites.Get(SpriteNames.Box), Color.White).Owner;
-        fly.SetActive(false);
-        return (animator, button, countdown, icon.Transform, fly);
+        if (screen.Find("Pet") is { } pet)
+        {
+            var at = pet.Transform.LocalPosition - BottomPanelCentre;
+            pet.SetParent(spot);
+            pet.Transform.LocalPosition = at;
+        }
+        else
+        {
+            Log.Warning("HUD layout: the board screen has no pet");
+        }
+        return group;
     }
 
     // "+1" over the refresh button when a refresh is earned.

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Brickvale.App.Localization;
 using Brickvale.Engine.Scene;
+using Brickvale.Flow;
+using Brickvale.Screens;
 using Brickvale.Engine.UI;
 using Brickvale.Scenes.Art;
 
@@ -12,8 +13,20 @@ namespace Brickvale.Scenes;
 public static class StartScreenLayout
 {
     private const int PreviewCells = 8;
-    private const float PreviewCell = 96;
-    private const float PreviewGap = 5;
+    private const float PreviewCell = 62;
+    private const float PreviewGap = 4;
+    private static readonly Vector2 ModeButtonSize = new(600, 124);
+    private const float ModeButtonPitch = 140;
+
+    // The modes on offer, each with its button face and its label's string-table tag.
+    private static readonly (GameMode Mode, string Face, string Tag)[] Modes =
+    [
+        (GameMode.CLASSIC, SpriteNames.ButtonGreen, "txt-mode-classic"),
+        (GameMode.TIMED, SpriteNames.ButtonBlue, "txt-mode-timed"),
+        (GameMode.BLAST, SpriteNames.ButtonRed, "txt-mode-blast"),
+        (GameMode.ADVANCE, SpriteNames.ButtonOrange, "txt-mode-advance"),
+        (GameMode.CHALLENGE, SpriteNames.ButtonBlue, "txt-mode-challenge"),
+    ];
 
     // Which preview cells hold a block (one row per string, '.' is empty) and in which colour (digit).
     private static readonly string[] PreviewPattern =
@@ -28,33 +41,38 @@ public static class StartScreenLayout
         "66776677",
     ];
 
+    public const string ScreenName = "StartScreen";
+
+    /// <summary>Where the free-coins button sits, below the mode buttons.</summary>
+    public static readonly Vector2 FreeCoinsPosition = new(0, -860);
+
     public static SceneObject Build(SceneObject parent, SpriteLibrary sprites)
     {
-        var root = GameSceneBuilder.Stretched("StartScreen", parent);
-        var title = LocalizedLabel("Title", root, new Vector2(0, 690), new Vector2(960, 200), "txt-title", 150, ThemeTags.Title, bold: true);
+        var root = GameSceneBuilder.Stretched(ScreenName, parent);
+        // Opaque, so that nothing behind it shows through while it is up.
+        root.AddComponent<Image>().Themed(ThemeTags.Background);
+        var title = LocalizedLabel("Title", root, new Vector2(0, 760), new Vector2(960, 200), "txt-title", 150, ThemeTags.Title, bold: true);
         title.Shadow = Color.Black.WithAlpha(0.45f);
-        LocalizedLabel("Tagline", root, new Vector2(0, 560), new Vector2(900, 80), "txt-tagline", 46, ThemeTags.PanelTextDim);
-        BuildBoardPreview(root, sprites, new Vector2(0, -40));
-        LocalizedLabel("Hint", root, new Vector2(0, -560), new Vector2(900, 80), "txt-start-hint", 44, ThemeTags.PanelText);
+        LocalizedLabel("Tagline", root, new Vector2(0, 635), new Vector2(900, 80), "txt-tagline", 46, ThemeTags.PanelTextDim);
+        BuildBoardPreview(root, sprites, new Vector2(0, 290));
+        for (var i = 0; i < Modes.Length; i++)
+        {
+            var (mode, face, tag) = Modes[i];
+            var button = LayoutKit.Button("Mode-" + mode, root, new Vector2(0, -110 - i * ModeButtonPitch), ModeButtonSize, face, labelTag: tag, fontSize: 58);
+            var choice = button.Owner.AddComponent<ModeButton>();
+            choice.mode = mode;
+            choice.button = button;
+        }
         return root;
     }
 
     /// <summary>A label whose text comes from the string table and whose colour comes from the theme.</summary>
-    public static Text LocalizedLabel(string name, SceneObject parent, Vector2 position, Vector2 size, string tag, float fontSize, string colorTag, bool bold = false)
-    {
-        var text = LayoutKit.Label(name, parent, position, size, string.Empty, fontSize, Color.White, bold);
-        text.Owner.AddComponent<LocalizedText>().txtTag = tag;
-        text.Owner.AddComponent<UIFontColor>().UIColorTag = colorTag;
-        return text;
-    }
+    public static Text LocalizedLabel(string name, SceneObject parent, Vector2 position, Vector2 size, string tag, float fontSize, string colorTag, bool bold = false) =>
+        LayoutKit.Label(name, parent, position, size, string.Empty, fontSize, Color.White, bold).Localized(tag).Themed(colorTag);
 
     /// <summary>An image tinted by a theme tag.</summary>
-    public static Image ThemedPicture(string name, SceneObject parent, Vector2 position, Vector2 size, Sprite sprite, string colorTag)
-    {
-        var image = LayoutKit.Picture(name, parent, position, size, sprite, Color.White);
-        image.Owner.AddComponent<UIImageColor>().UIColorTag = colorTag;
-        return image;
-    }
+    public static Image ThemedPicture(string name, SceneObject parent, Vector2 position, Vector2 size, Sprite sprite, string colorTag) =>
+        LayoutKit.Picture(name, parent, position, size, sprite, Color.White).Themed(colorTag);
 
     private static void BuildBoardPreview(SceneObject parent, SpriteLibrary sprites, Vector2 centre)
     {

@@ -29,7 +29,6 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
     public const float GOLD_SHOW_TIME = 3f;
     public const int GIFT_MIN = 30;
     public const int GIFT_MAX_EXCLUSIVE = 100;
-    public const float BOX_FLY_TIME = 0.3f;
 
     public SceneObject? alertWindow;
     public CanvasGroup? _skillBtn;
@@ -246,11 +245,17 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
             var box = ObjectPools.Instance.GetAObjectByPosAndRotation(_boxFlayTemplate, fromPos, 0f, Owner);
             box.Transform.LocalScale = Vector2.One;
             box.Transform.Position = fromPos;
-            box.SetActive(true);
             box.SetAsLastSibling();
-            box.Transform.DoKill();
-            box.Transform.DoMove(_flyTargetPos.Position, BOX_FLY_TIME).SetEase(Ease.InQuad)
-                .OnComplete(() => ObjectPools.Instance.ReturnObjToPool(box));
+            if (box.GetComponent<FlyTarget>() is { } fly)
+            {
+                fly.targetTransform = _flyTargetPos;
+                fly.Play();
+            }
+            else
+            {
+                Log.Warning("android_ the flying box has no flight");
+                ObjectPools.Instance.ReturnObjToPool(box);
+            }
         }
         StartSequence(_delayShowBoxUI());
     }

@@ -93,6 +93,31 @@ public sealed class PlacementTests
     }
 
     [Fact]
+    public void A_board_is_not_judged_invalid_while_a_dropped_piece_waits_to_reach_the_machine()
+    {
+        using var game = new PlayFixture();
+        game.Board("########", "########", "########", ".#######", "########", "...#####", "...#####", "...#####");
+        game.Give(0, 0);
+        game.Give(1, 10);
+        // Three high: it cannot go into the row the first drop clears, only where the 3 × 3 clears.
+        game.Give(2, 9);
+        game.Enter(StateId.BoardIdle);
+        game.Drag(0, 3, 0);
+        Assert.True(game.RunUntilState(StateId.ClearBoard));
+
+        // The 3 × 3 fills the last room and completes three rows; the clear ends before it reaches the machine.
+        game.Drag(1, 5, 0);
+        Assert.True(game.Host.RunUntil(() => game.Play.MoveCount == 2, 300));
+        Assert.True(game.RunUntilState(StateId.BoardIdle));
+        Assert.True(game.Host.RunUntil(() => !game.Play.Clearing && game.State == StateId.BoardIdle && game.Dump()[7] == "........", 300));
+
+        Assert.Equal(new[] { "########", "########", "########", "........", "########", "........", "........", "........" }, game.Dump());
+        game.Host.RunSeconds(2f);
+        Assert.Equal(StateId.BoardIdle, game.State);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void A_piece_picked_up_while_another_lands_goes_back_to_its_slot_and_leaves_the_first_placement_alone()
     {
         using var game = new PlayFixture();

@@ -3,6 +3,7 @@ using Brickvale.Engine.Scene;
 using Brickvale.Engine.Storage;
 using Brickvale.Engine.UI;
 using Brickvale.Host;
+using Brickvale.Scenes.Audio;
 
 namespace Brickvale.Tests.Host;
 
@@ -13,14 +14,8 @@ public sealed class AudioTests
     private static HostTestScene Scene(Action<ISettingsStore>? settings = null)
     {
         var scene = new HostTestScene(settings);
-        var audio = scene.Scene.Audio;
-        audio.clickSound = Clip("click");
-        audio._loseSound = Clip("lose");
-        audio._rescueSound = Clip("rescue");
-        audio._changeShapeSound = Clip("change");
-        audio.coinsSound = Clip("coins");
         // Half volume shows the volume scales, 1.1 included, below the device's ceiling of 1.
-        audio.audioSource!.Volume = 0.5f;
+        scene.Scene.Audio.audioSource!.Volume = 0.5f;
         scene.Audio.OneShots.Clear();
         return scene;
     }
@@ -39,10 +34,28 @@ public sealed class AudioTests
     }
 
     [Fact]
+    public void Every_effect_and_the_theme_have_their_own_synthesised_clip()
+    {
+        using var scene = Scene();
+        var audio = scene.Scene.Audio;
+        AudioClip?[] clips =
+        [
+            audio.clickSound, audio.gameOverSound, audio.coinsSound, audio.Popout, audio._rescueSound, audio._changeShapeSound,
+            audio._refreashSound, audio._refreashBackSound, audio._loseSound, audio.win, audio.win_cup, audio.failSound,
+            scene.World.FindObject("BackgroundMusic")!.GetComponent<BackgroundMusic>()!.BGMusicMain,
+        ];
+
+        Assert.All(clips, c => Assert.True(c is { Samples.Length: > 0 }));
+        Assert.Equal(clips.Length, clips.Select(c => c!.Name).Distinct().Count());
+        Assert.All(clips, c => Assert.Contains(c!.Samples, v => MathF.Abs(v) > 0.05f));
+    }
+
+    [Fact]
     public void Effects_play_once_each_with_their_volume_scales_on_a_fresh_install()
     {
         using var scene = Scene();
         var audio = scene.Scene.Audio;
+        audio.win = null;
 
         audio.PlayButtonClickSound();
         audio.PlayLose();
@@ -52,7 +65,7 @@ public sealed class AudioTests
         audio.PlayWinSound();
         audio.PlaySound(null);
 
-        Assert.Equal([("click", 0.5f), ("lose", 0.15f), ("rescue", 0.35f), ("change", 0.55f), ("drop", 0.5f)],
+        Assert.Equal([(ClipNames.Click, 0.5f), (ClipNames.Lose, 0.15f), (ClipNames.Rescue, 0.35f), (ClipNames.ChangeShape, 0.55f), ("drop", 0.5f)],
             scene.Audio.OneShots.Select(o => (o.Clip, MathF.Round(o.Volume, 3))));
     }
 
@@ -90,7 +103,7 @@ public sealed class AudioTests
         Assert.Same(off, picture.Sprite);
         Assert.Equal(["首页_点击声音|首页_点击声音|"], scene.TakeEvents());
         scene.Scene.Audio.PlayLose();
-        Assert.Equal(["click", "lose"], scene.Audio.OneShots.Select(o => o.Clip));
+        Assert.Equal([ClipNames.Click, ClipNames.Lose], scene.Audio.OneShots.Select(o => o.Clip));
 
         scene.Host.RunSeconds(0.3f);
         scene.Tap(button);
@@ -102,8 +115,6 @@ public sealed class AudioTests
     public void The_theme_starts_a_second_after_start_and_follows_the_music_button()
     {
         using var scene = Scene();
-        var music = scene.World.FindObject("BackgroundMusic")!.GetComponent<BackgroundMusic>()!;
-        music.BGMusicMain = Clip("theme");
         var (button, _) = AudioButton<MusicButton>(scene, "MusicButton", (b, btn, img) =>
         {
             b.btnMusic = btn;
@@ -113,7 +124,7 @@ public sealed class AudioTests
         scene.Host.RunSeconds(0.9f);
         Assert.False(scene.Audio.MusicPlaying);
         scene.Host.RunSeconds(0.2f);
-        Assert.Equal("theme", scene.Audio.MusicClip);
+        Assert.Equal(ClipNames.Music, scene.Audio.MusicClip);
         Assert.True(scene.Audio.MusicPlaying);
 
         scene.Tap(button);
@@ -135,7 +146,6 @@ public sealed class AudioTests
         try
         {
             using var scene = Scene(s => s.SetInt("isMusicEnabled", 1));
-            scene.World.FindObject("BackgroundMusic")!.GetComponent<BackgroundMusic>()!.BGMusicMain = Clip("theme");
 
             scene.Host.RunSeconds(1.5f);
 

@@ -1,12 +1,12 @@
 using Brickvale.App;
 using Brickvale.Assists;
 using Brickvale.Data;
-using Brickvale.Engine.Audio;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
 using Brickvale.Flow;
 using Brickvale.Host;
 using Brickvale.Scenes;
+using Brickvale.Scenes.Audio;
 using Brickvale.Screens;
 
 namespace Brickvale.Tests.Host;
@@ -17,7 +17,6 @@ public sealed class CoinsPopupTests : IDisposable
 
     public CoinsPopupTests()
     {
-        _scene.Scene.Audio.clickSound ??= new AudioClip("click", new float[64], 22050);
         _scene.Audio.OneShots.Clear();
         _scene.TakeEvents();
     }
@@ -61,7 +60,7 @@ public sealed class CoinsPopupTests : IDisposable
             Assert.True(Watch.IsClickable);
 
             _scene.Tap(Watch.Owner);
-            Assert.Contains("click", _scene.Audio.OneShots.Select(o => o.Clip));
+            Assert.Contains(ClipNames.Click, _scene.Audio.OneShots.Select(o => o.Clip));
             _scene.Host.Step();
 
             Assert.Equal(before + 250, CurrencyManager.Instance.GetCoinBalance());
@@ -96,7 +95,7 @@ public sealed class CoinsPopupTests : IDisposable
         Assert.True(Popup.Owner.ActiveSelf);
         Assert.Equal(["ad"], _scene.Scene.Stack.screenStack);
         Assert.Equal(["首页_点击激励视频|首页_点击激励视频|", "coins弹窗_出现|coins弹窗_出现|"], _scene.TakeEvents());
-        Assert.Equal(["click"], _scene.Audio.OneShots.Select(o => o.Clip));
+        Assert.Equal([ClipNames.Click], _scene.Audio.OneShots.Select(o => o.Clip));
     }
 
     [Fact]

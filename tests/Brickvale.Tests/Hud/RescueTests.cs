@@ -138,7 +138,9 @@ public sealed class RescueTests
         game.Host.RunSeconds(11f);
         Assert.Equal(!v.ScreenLeft, screen.ActiveSelf);
         Assert.Equal(0, game.Requests("showFullScreen", ClosePlacement));
-        Assert.Equal(0, CurrencyManager.Instance.GetCoinBalance());
+        // The free rescue takes no coins (a game that ended pays the result screen's).
+        if (v.State != StateId.GameOver)
+            Assert.Equal(0, CurrencyManager.Instance.GetCoinBalance());
         Assert.Empty(game.Errors);
     }
 

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Brickvale.App.Localization;
+using Brickvale.Assists;
+using Brickvale.Engine.Animation;
+using Brickvale.Engine.Audio;
+using Brickvale.Engine.Scene;
+using Brickvale.Engine.UI;
+using Brickvale.Scenes.Art;
+
+namespace Brickvale.Scenes;
+
+/// <summary>
+/// The pet on the board screen, in the strip under the tray on the left: the pet with its halo, the charge
+/// badge, the energy bar beside it and the finger hint; and the templates of the star and the skill shot.
+/// </summary>
+public static class PetLayout
+{
+    public static readonly Vector2 PetCentre = new(-392, -878);
+    public static readonly Vector2 PetSize = new(150, 150);
+    public static readonly Vector2 HaloSize = new(250, 250);
+    public static readonly Vector2 BadgePosition = new(58, 52);
+    public static readonly Vector2 BadgeSize = new(62, 62);
+    public static readonly Vector2 EnergyBarPosition = new(210, -34);
+    public static readonly Vector2 EnergyBarSize = new(230, 34);
+    public static readonly Vector2 FingerPosition = new(70, -62);
+    public const float BadgeFontSize = 38;
+    public const float HintLength = 1.1f;
+
+    /// <summary>Adds the pet to a board screen built outside the scene; returns its controller.</summary>
+    public static PetController Build(SceneObject screen, SpriteLibrary sprites, AudioClip? fireSound = null, AudioClip? explosionSound = null)
+    {
+        var root = LayoutKit.Rect("Pet", screen, PetCentre, PetSize);
+
+        var halo = LayoutKit.Rect("Halo", root, Vector2.Zero, HaloSize);
+        StartScreenLayout.ThemedPicture("Rays", halo, Vector2.Zero, HaloSize, sprites.Get(SpriteNames.Rays), ThemeTags.Glow).Alpha = 0.55f;
+        StartScreenLayout.ThemedPicture("Glow", halo, Vector2.Zero, HaloSize * 0.8f, sprites.Get(SpriteNames.Glow), ThemeTags.Glow);
+        halo.SetActive(false);
+
+        var pet = LayoutKit.Picture("PetImage", root, Vector2.Zero, PetSize, sprites.Get(SpriteNames.Pet), Color.White, catchesPointer: true);
+        pet.PreserveAspect = true;
+
+        var bar = StartScreenLayout.ThemedPicture("EnergyBar", root, EnergyBarPosition, EnergyBarSize, sprites.Get(SpriteNames.BarBack), ThemeTags.BarBack);
+        var fill = StartScreenLayout.ThemedPicture("Fill", bar.Owner, Vector2.Zero, EnergyBarSize - new Vector2(8, 8), sprites.Get(SpriteNames.BarFill), ThemeTags.BarFill);
+        fill.Fill = ImageFill.Horizontal;
+        var slider = bar.Owner.AddComponent<Slider>();
+        slider.FillImage = fill;
+        slider.Value = PetController.EnergyBarShown;
+        LayoutKit.Picture("Spark", bar.Owner, new Vector2(-EnergyBarSize.X / 2, 0), new Vector2(52, 52), sprites.Icon(IconKind.Star), FlyEffectTemplate.StarTint);
+
+        var badge = LayoutKit.Picture("SkillCount", root, BadgePosition, BadgeSize, sprites.Get(SpriteNames.RoundButtonRed), Color.White);
+        var count = LayoutKit.Label("Count", badge.Owner, new Vector2(0, 2), BadgeSize - new Vector2(12, 12), string.Empty, BadgeFontSize, Color.White, bold: true);
+        count.Shadow = BoardLayout.LabelShadow;
+        badge.Owner.SetActive(false);
+
+        var finger = LayoutKit.Picture("Finger", root, FingerPosition, new Vector2(110, 110), sprites.Get(SpriteNames.Hand), Color.White);
+        finger.Transform.Rotation = 25;
+        finger.Owner.SetActive(false);
+
+        var animator = root.AddComponent<Animator>()
+            .AddClip(new AnimationClip("hint:true", HintLength, SampleHint, loop: true))
+            .AddClip(new AnimationClip("stop:true", 0.15f, SampleStop));
+
+        var energy = root.AddComponent<skill>();
+        var controller = root.AddComponent<PetController>();
+        controller.petImage = pet;
+        controller.skillCantUseSpr = sprites.Get(SpriteNames.Pet);
+        controller.skillCanUseSpr = sprites.Get(SpriteNames.PetCharged);
+        controller.EnergySlider = slider;
+        controller.imgSkillCount = badge;
+        controller.textSkillCount = count;
+        controller._skill = energy;
+        controller.targetStar = FlyEffectTemplate.EnergyStar(sprites);
+        controller.targetSkill = FlyEffectTemplate.SkillShot(sprites, fireSound, explosionSound);
+        controller._ani = animator;
+        controller.fingerImgGo = finger.Owner;
+        controller.HaloGo = halo;
+        controller.effectParent = screen;
+        pet.Owner.AddComponent<SkillEventHandler>()._pet = controller;
+        return controller;
+    }
+
+    // Charged: the pet bobs and breathes while its halo turns. Children: 0 halo, 1 pet.
+    private static void SampleHint(SceneObject root, float t)
+    {
+        var wave = MathF.Sin(t * MathF.PI * 2);
+        root.Children[0].Transform.Rotation = -t * 90f;
+        var pet = root.Children[1].Transform;
+        pet.LocalScale = new Vector2(1 + 0.05f * wave, 1 - 0.04f * wave);
+        pet.LocalPosition = new Vector2(0, 8 * MathF.Abs(wave));
+    }
+
+    private static void SampleStop(SceneObject root, float t)
+    {
+        root.Children[0].Transform.Rotation = 0;
+        var pet = root.Children[1].Transform;
+        pet.LocalScale = Vector2.One;
+        pet.LocalPosition = Vector2.Zero;
+    }
+}
