@@ -96,6 +96,7 @@ public static class BrickvaleCli
         };
         root.Add(SettingsCommand.Create(context));
         root.Add(ScriptCommand.Create(context));
+        root.Add(AutoplayCommand.Create(context));
         root.Add(EventsCommand.Create((result, print) => context.WithStorage(result, storage => print(storage.Events))));
         root.SetAction(result =>
         {

@@ -166,15 +166,15 @@ public sealed class HeadlessGame : IDisposable
     public bool IsShown(string objectName) => FindShown(World.Root, objectName) is not null;
 
     /// <summary>True when the screen is shown with an object of that name shown on it.</summary>
-    public bool IsShown(string screenName, string objectName) =>
-        FindShown(World.Root, screenName) is { } screen && FindShown(screen, objectName) is not null;
+    public bool IsShown(SceneObject? screen, string objectName) =>
+        screen is { ActiveInHierarchy: true } && FindShown(screen, objectName) is not null;
 
     /// <summary>Taps the middle of the first shown object of that name, as the pointer would; false when there is none.</summary>
     public bool Tap(string objectName) => TapOn(FindShown(World.Root, objectName));
 
-    /// <summary>Taps an object shown on the named screen.</summary>
-    public bool Tap(string screenName, string objectName) =>
-        TapOn(FindShown(World.Root, screenName) is { } screen ? FindShown(screen, objectName) : null);
+    /// <summary>Taps an object shown on the screen.</summary>
+    public bool Tap(SceneObject? screen, string objectName) =>
+        TapOn(screen is { ActiveInHierarchy: true } ? FindShown(screen, objectName) : null);
 
     private bool TapOn(SceneObject? obj)
     {

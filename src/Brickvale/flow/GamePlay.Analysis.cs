@@ -179,7 +179,18 @@ public sealed partial class GamePlay
     public void ExecuteRescue()
     {
         AudioManager.Instance.PlayRescue();
-        if (wantSkillGetTartget() is { } target)
+        // A rescue paid for a bomb at zero clears around that bomb: an area elsewhere would leave the bomb
+        // at zero, and the board invalid again, however often the player paid.
+        var defused = false;
+        foreach (var cell in blockGrid)
+        {
+            if (cell.HasBomb() && cell.CanWillBooooo())
+            {
+                DoSkillClearBlocks(cell);
+                defused = true;
+            }
+        }
+        if (!defused && wantSkillGetTartget() is { } target)
             DoSkillClearBlocks(target);
     }
 

@@ -117,7 +117,7 @@ public sealed class AdsManager : Component, IHostMessageReceiver
 
     public void otherFullScreenAdsLoadFinish(string type)
     {
-        Log.Error("android___   type = " + type);
+        Log.Info("android___   type = " + type);
         if (type == "startGame")
             Log.Error("android__________   全屏广告关闭回调");
         NotifyScreen(true);

@@ -65,4 +65,21 @@ public sealed class HeadlessGameTests
 
         Assert.StartsWith(message, error.Message);
     }
+
+    [Theory]
+    [InlineData(GameMode.CLASSIC, 1)]
+    [InlineData(GameMode.BLAST, 2)]
+    public void The_bot_plays_a_game_to_its_end_and_replays(GameMode mode, int seed)
+    {
+        using var game = new HeadlessGame(new HeadlessGameOptions { Seed = seed });
+
+        var result = new AutoPlayer(game).Play(1, seed, mode);
+
+        Assert.Equal("out of moves", result.Ending);
+        Assert.True(result.Moves > 10 && result.Score >= result.Moves * 10, result.ToString());
+        Assert.True(result.Rescues >= 1);
+        // Replay opened the next game.
+        Assert.Equal(StateId.CreateBoard, game.State);
+        Assert.Equal(0, result.Errors);
+    }
 }

@@ -61,6 +61,25 @@ public sealed class BombTests
     }
 
     [Fact]
+    public void A_rescue_for_a_bomb_at_zero_clears_around_the_bomb_so_play_goes_on()
+    {
+        using var game = new PlayFixture(GameMode.BLAST);
+        // The bomb sits two cells away from every piece, where an area picked around a piece would miss it.
+        game.Board(["##......", "........", "....1...", "........", "......##"]);
+        game.Give(0, 0);
+        var bomb = game.Cell(2, 4);
+        game.Enter(StateId.SystemOper);
+        Assert.Equal(StateId.BoardInvaild, game.State);
+
+        game.Play.OnRescueDone(false);
+        Assert.True(game.RunUntilState(StateId.BoardIdle, 3));
+
+        Assert.False(bomb.HasBomb());
+        Assert.DoesNotContain(game.Play.blockGrid, c => c.HasBomb());
+        Assert.Equal(AnaliseResult.ResultMode.BoardActive, game.Play.AnaliseResult.Result);
+    }
+
+    [Fact]
     public void A_bomb_that_completes_a_column_is_judged_once_the_column_has_gone()
     {
         using var game = new PlayFixture(GameMode.BLAST);

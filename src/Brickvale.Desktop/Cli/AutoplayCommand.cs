@@ -1,0 +1,106 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Brickvale.Automation;
+using Brickvale.Flow;
+
+namespace Brickvale.Desktop.Cli;
+
+/// <summary>
+/// `brickvale autoplay --mode M --games N [--seed S] [--json]`: the bot plays N headless games through pointer
+/// events, game i on seed S + i − 1; one line a game, then the totals. Fails when any game logged an error.
+/// </summary>
+internal static class AutoplayCommand
+{
+    public static Command Create(CliContext context)
+    {
+        var mode = ModeOption.Create("The mode to play.", required: true);
+        var games = new Option<int>("--games") { Description = "How many games (default 1).", HelpName = "N", DefaultValueFactory = _ => 1 };
+        var seed = new Option<int>("--seed") { Description = "Seed of the first game (default 1).", HelpName = "S", DefaultValueFactory = _ => 1 };
+        var json = new Option<bool>("--json") { Description = "Print one JSON object a line instead of text." };
+        games.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 1)
+                r.AddError("--games must be at least 1");
+        });
+        var command = new Command("autoplay", "Let the bot play headless games and report how each went.") { mode, games, seed, json };
+        command.SetAction(result => Run(context, result.GetValue(mode)!.Value, result.GetValue(games), result.GetValue(seed), result.GetValue(json)));
+        return command;
+    }
+
+    private static int Run(CliContext context, GameMode mode, int games, int firstSeed, bool json)
+    {
+        var output = context.Output;
+        var progress = !json && !Console.IsErrorRedirected && ReferenceEquals(context.Error, Console.Error);
+        var results = new List<GameResult>(games);
+        var crashed = 0;
+        var clock = Stopwatch.StartNew();
+        for (var i = 1; i <= games; i++)
+        {
+            var seed = firstSeed + i - 1;
+            try
+            {
+                using var game = new HeadlessGame(new HeadlessGameOptions { Seed = seed });
+                var played = new AutoPlayer(game).Play(i, seed, mode);
+                results.Add(played);
+                if (progress)
+                    ClearProgress(context.Error);
+                output.WriteLine(json ? JsonSerializer.Serialize(played, JsonOptions) : Describe(played));
+            }
+            catch (Exception ex)
+            {
+                crashed++;
+                context.Error.WriteLine($"brickvale: game {i} (seed {seed}) failed: {ex.GetType().Name}: {ex.Message}");
+            }
+            if (progress)
+                DrawProgress(context.Error, i, games);
+        }
+        if (progress)
+            context.Error.WriteLine();
+        var seconds = clock.Elapsed.TotalSeconds;
+        var totals = new
+        {
+            mode = mode.ToString(),
+            games = results.Count,
+            crashed,
+            errors = results.Sum(r => r.Errors),
+            stuck = results.Count(r => r.Ending == "stuck"),
+            meanScore = results.Count == 0 ? 0 : Math.Round(results.Average(r => r.Score), 1),
+            bestScore = results.Count == 0 ? 0 : results.Max(r => r.Score),
+            moves = results.Sum(r => r.Moves),
+            lines = results.Sum(r => r.Lines),
+            rescues = results.Sum(r => r.Rescues),
+            endings = results.GroupBy(r => r.Ending).OrderBy(g => g.Key).ToDictionary(g => g.Key, g => g.Count()),
+            seconds = Math.Round(seconds, 2),
+            gamesPerSecond = Math.Round(results.Count / Math.Max(seconds, 1e-9), 2),
+        };
+        if (json)
+        {
+            output.WriteLine(JsonSerializer.Serialize(totals, JsonOptions));
+        }
+        else
+        {
+            var endings = string.Join(", ", totals.endings.Select(e => $"{e.Value} {e.Key}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{totals.mode}: {totals.games} games, mean score {totals.meanScore}, best {totals.bestScore}, {totals.moves} moves, " +
+                $"{totals.lines} lines, {totals.rescues} rescues; {endings}; {totals.errors} errors, {crashed} crashed; " +
+                $"{totals.seconds} s, {totals.gamesPerSecond} games/s"));
+        }
+        return crashed > 0 || totals.errors > 0 || totals.stuck > 0 ? 1 : 0;
+    }
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    private static string Describe(GameResult r) => string.Create(CultureInfo.InvariantCulture,
+        $"game {r.Game} (seed {r.Seed}) {r.Mode}: score {r.Score}, {r.Moves} moves, {r.Lines} lines, {r.Rescues} rescues, {r.Ending} after {r.GameSeconds} s{(r.Errors > 0 ? $", {r.Errors} errors" : "")}");
+
+    private static void ClearProgress(TextWriter error) => error.Write("\r" + new string(' ', 50) + "\r");
+
+    private static void DrawProgress(TextWriter error, int done, int total)
+    {
+        const int width = 30;
+        var filled = done * width / total;
+        error.Write($"\r[{new string('#', filled)}{new string('.', width - filled)}] {done}/{total}");
+    }
+}
