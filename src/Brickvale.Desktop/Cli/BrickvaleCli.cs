@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
+using Brickvale.Desktop.Diagnostics;
 using Brickvale.Desktop.Host;
 using Brickvale.Desktop.Hosting;
 using Brickvale.Engine.Platform;
@@ -97,6 +98,9 @@ public static class BrickvaleCli
         root.Add(SettingsCommand.Create(context));
         root.Add(ScriptCommand.Create(context));
         root.Add(AutoplayCommand.Create(context));
+        var measureAllocations = new Command("measure-allocations", "Bytes allocated per frame on the idle board and during a drag.") { Hidden = true };
+        measureAllocations.SetAction(_ => AllocationMeasurement.Run(context.Output, 600));
+        root.Add(measureAllocations);
         root.Add(EventsCommand.Create((result, print) => context.WithStorage(result, storage => print(storage.Events))));
         root.SetAction(result =>
         {
