@@ -17,7 +17,8 @@ public class WindowRunTests
         using var dir = new TempDirectory();
         var shot = dir.File("game.png");
 
-        var run = GameProcess.Run(Timeout, "--data-dir", dir.Path, "--screenshot", shot, "--frames", "30", "--window-size", $"{Width}x{Height}");
+        // Late enough for the first game's panels and board to have slid in.
+        var run = GameProcess.Run(Timeout, "--data-dir", dir.Path, "--screenshot", shot, "--frames", "90", "--window-size", $"{Width}x{Height}");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         var pixels = Screenshot.Load(shot);
