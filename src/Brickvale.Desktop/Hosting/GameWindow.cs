@@ -55,6 +55,9 @@ public sealed class GameWindow : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new WindowUnavailableException("cannot open a window: no display (DISPLAY is not set)");
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            && !X11Display.CanConnect(out var reason))
+            throw new WindowUnavailableException("cannot open a window: " + reason);
         var flags = ConfigFlags.ResizableWindow;
         if (!unthrottled)
             flags |= ConfigFlags.VSyncHint;

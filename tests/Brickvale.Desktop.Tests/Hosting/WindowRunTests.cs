@@ -111,8 +111,10 @@ public class WindowRunTests
             $"button under the mouse is {pixels[(int)target.X, (int)target.Y]}, expected the pressed tint {pressed}");
     }
 
-    [LinuxFact]
-    public void WithoutADisplayTheGameSaysSoInOneLine()
+    [LinuxTheory]
+    [InlineData(null, "no display (DISPLAY is not set)")]
+    [InlineData(":4321", "cannot connect to the display :4321")]
+    public void WithoutAUsableDisplayTheGameSaysSoInOneLine(string? display, string why)
     {
         using var dir = new TempDirectory();
 
@@ -120,10 +122,12 @@ public class WindowRunTests
         {
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
+            if (display is not null)
+                start.Environment["DISPLAY"] = display;
         }, "--data-dir", dir.Path, "--frames", "1");
 
         Assert.Equal(1, run.ExitCode);
-        Assert.Equal("brickvale: cannot open a window: no display (DISPLAY is not set)", run.Error.Trim());
+        Assert.Equal("brickvale: cannot open a window: " + why, run.Error.Trim());
     }
 
     private static Color Shade(string hex, float shade)
