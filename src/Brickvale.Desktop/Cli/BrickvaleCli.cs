@@ -73,6 +73,11 @@ public static class BrickvaleCli
             CustomParser = r => WholeNumber(r, "--measure-frames", 1),
         };
         var mode = ModeOption.Create("Open straight into a game of this mode.");
+        var dump = new Option<string?>("--dump")
+        {
+            Description = "Write the game's state as JSON to this file when the window closes.",
+            HelpName = "PATH",
+        };
         var renderCheck = new Option<bool>("--render-check") { Hidden = true, Description = "Show the renderer's test card instead of the game." };
 
         windowSize.Validators.Add(r =>
@@ -93,7 +98,7 @@ public static class BrickvaleCli
         var root = new Command(CommandName, "Brickvale: drag pieces onto an 8 × 8 board and clear full rows and columns.")
         {
             new HelpOption(),
-            context.DataDir, context.Verbose, seed, mode, screenshot, frames, windowSize, measure, renderCheck,
+            context.DataDir, context.Verbose, seed, mode, dump, screenshot, frames, windowSize, measure, renderCheck,
         };
         root.Add(SettingsCommand.Create(context));
         root.Add(ScriptCommand.Create(context));
@@ -115,6 +120,7 @@ public static class BrickvaleCli
                 Frames = result.GetValue(frames) ?? (result.GetValue(screenshot) is null ? 0 : PlayOptions.DefaultScreenshotFrames),
                 Verbose = result.GetValue(context.Verbose),
                 Mode = result.GetValue(mode),
+                DumpPath = result.GetValue(dump),
                 WindowWidth = width,
                 WindowHeight = height,
                 MeasureFrames = result.GetValue(measure) ?? 0,

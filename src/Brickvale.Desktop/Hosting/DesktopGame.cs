@@ -1,4 +1,5 @@
 using Brickvale.App;
+using Brickvale.Automation;
 using Brickvale.Desktop.Audio;
 using Brickvale.Desktop.Diagnostics;
 using Brickvale.Desktop.Host;
@@ -29,6 +30,7 @@ public static class DesktopGame
         };
         var world = new World(services);
         world.MakeCurrent();
+        GameProbe? probe = null;
         if (options.RenderCheck)
         {
             RenderCheckScene.Build(world);
@@ -36,6 +38,7 @@ public static class DesktopGame
         else
         {
             var scene = GameSceneBuilder.Build(world);
+            probe = new GameProbe(scene);
             DesktopHost.Install(world, scene.Host.AdPanels, dataDirectory, storage.Events);
             // The main screen fetches these at its start; until it lands, the desktop does it once the host is up.
             PuzzleApplication.ApplyRemoteConfig(Startup.HostBridge);
@@ -46,6 +49,9 @@ public static class DesktopGame
         }
         if (options.MeasureFrames > 0)
             return FrameMeasurement.Run(window, world, options.MeasureFrames, output);
-        return window.Run(world, options.Frames, options.ScreenshotPath, error);
+        var status = window.Run(world, options.Frames, options.ScreenshotPath, error);
+        if (options.DumpPath is { } dump && probe is not null)
+            File.WriteAllText(dump, GameDump.ToJson(probe));
+        return status;
     }
 }

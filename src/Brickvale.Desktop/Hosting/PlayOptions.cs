@@ -19,6 +19,9 @@ public sealed record PlayOptions
 
     public bool Verbose { get; init; }
 
+    /// <summary>Where to write the game's state as JSON when the window closes; none when null.</summary>
+    public string? DumpPath { get; init; }
+
     /// <summary>Opens straight into a game of this mode instead of the first screen.</summary>
     public GameMode? Mode { get; init; }
 

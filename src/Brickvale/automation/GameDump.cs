@@ -9,7 +9,7 @@ namespace Brickvale.Automation;
 /// <summary>The state of a headless game as one JSON object, for scripts and their checks.</summary>
 public static class GameDump
 {
-    public static string ToJson(HeadlessGame game, bool indented = true)
+    public static string ToJson(GameProbe game, bool indented = true)
     {
         using var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = indented }))
@@ -17,7 +17,7 @@ public static class GameDump
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    public static void Write(HeadlessGame game, Utf8JsonWriter json)
+    public static void Write(GameProbe game, Utf8JsonWriter json)
     {
         var board = game.Board;
         json.WriteStartObject();

@@ -43,6 +43,7 @@ public sealed class HeadlessGame : IDisposable
         HostMessages.Clear();
         Log.MessageReceived += OnLog;
         Scene = GameSceneBuilder.Build(World);
+        Probe = new GameProbe(Scene);
         if (options.SkipTutorial)
             GameContext.Instance.CompleteHelp();
         Host.Step();
@@ -63,17 +64,20 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Error and exception lines of the debug log since the game was made.</summary>
     public IReadOnlyList<string> Errors => _errors;
 
-    public StateId? State => Scene.Machine.CurState?.StateId;
+    /// <summary>Reads the game's state; the members below forward to it.</summary>
+    public GameProbe Probe { get; }
 
-    public GameMode Mode => GameController.gameMode;
+    public StateId? State => Probe.State;
 
-    public GamePlay? Board => GamePlay.Instance;
+    public GameMode Mode => Probe.Mode;
 
-    public BlockShapeSpawner? Spawner => BlockShapeSpawner.Instance;
+    public GamePlay? Board => Probe.Board;
 
-    public int Score => ScoreManager.HasInstance ? ScoreManager.Instance.GetScore() : 0;
+    public BlockShapeSpawner? Spawner => Probe.Spawner;
 
-    public int Coins => CurrencyManager.Instance.GetCoinBalance();
+    public int Score => Probe.Score;
+
+    public int Coins => Probe.Coins;
 
     /// <summary>Starts a game of <paramref name="mode"/> as the mode screen would.</summary>
     public void StartGame(GameMode mode)
@@ -86,41 +90,13 @@ public sealed class HeadlessGame : IDisposable
     public bool RunUntil(StateId state, float seconds = 30) =>
         Host.RunUntil(() => State == state, (int)MathF.Ceiling(seconds / Host.FrameSeconds));
 
-    /// <summary>The piece identifiers in the three tray slots, -1 for an empty slot.</summary>
-    public int[] Tray() => TrayShapes().Select(s => s?.ShapeID ?? -1).ToArray();
+    public int[] Tray() => Probe.Tray();
 
-    /// <summary>The board's cells in reading order; none between games.</summary>
-    public IReadOnlyList<Block> Cells() => Board?.blockGrid ?? (IReadOnlyList<Block>)Array.Empty<Block>();
+    public IReadOnlyList<ShapeInfo?> TrayShapes() => Probe.TrayShapes();
 
-    /// <summary>One text per board row, top row first: the cells' piece identifiers (-1 empty), comma-separated.</summary>
-    public List<string> BoardRows()
-    {
-        var rows = new List<string>();
-        var cells = Cells();
-        var columns = cells.Count == 0 ? 0 : cells.Max(c => c.columnID) + 1;
-        for (var start = 0; columns > 0 && start < cells.Count; start += columns)
-            rows.Add(string.Join(",", cells.Skip(start).Take(columns).Select(c => c.isFilled ? c.blockID : -1)));
-        return rows;
-    }
+    public IReadOnlyList<Block> Cells() => Probe.Cells();
 
-    /// <summary>Seconds left on the clock of the timed modes; null without a clock.</summary>
-    public float? TimeLeft() => Board?.timeSlider?.timeRemaining;
-
-    /// <summary>The pet's energy towards its next charge and its charges.</summary>
-    public (int Energy, int Charges) PetEnergy() => Board?._pet?._skill is { } pet ? (pet.curEnergy, pet.skillCount) : (0, 0);
-
-    /// <summary>The board cell at (row, column), or null.</summary>
-    public Block? Cell(int row, int column)
-    {
-        if (Board is not { } board)
-            return null;
-        foreach (var block in board.blockGrid)
-        {
-            if (block.rowID == row && block.columnID == column)
-                return block;
-        }
-        return null;
-    }
+    public Block? Cell(int row, int column) => Probe.Cell(row, column);
 
     /// <summary>
     /// Presses on the piece in <paramref name="slot"/>, drags it so that its first square lies over the cell at
@@ -150,16 +126,6 @@ public sealed class HeadlessGame : IDisposable
         Host.Release(target);
         Host.Step();
         return true;
-    }
-
-    /// <summary>The pieces in the tray slots, null for an empty slot.</summary>
-    public IReadOnlyList<ShapeInfo?> TrayShapes()
-    {
-        var slots = Spawner?.ShapeContainers;
-        var tray = new ShapeInfo?[BlockShapeSpawner.SLOT_COUNT];
-        for (var i = 0; i < tray.Length; i++)
-            tray[i] = slots?[i]?.Shape;
-        return tray;
     }
 
     /// <summary>True when an object of that name is shown.</summary>

@@ -116,7 +116,7 @@ public sealed class ScriptRunner
                 break;
             case "dump":
                 Expect(args, 0, "dump");
-                _output.WriteLine(GameDump.ToJson(_game));
+                _output.WriteLine(GameDump.ToJson(_game.Probe));
                 break;
             default:
                 throw new ScriptError($"unknown command '{words[0]}' ({Usage})");

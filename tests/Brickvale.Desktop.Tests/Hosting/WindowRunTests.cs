@@ -76,6 +76,56 @@ public class WindowRunTests
     }
 
     [MouseWindowFact]
+    public void APieceDraggedWithTheMouseLandsOnTheBoardAndTheDumpShowsIt()
+    {
+        using var dir = new TempDirectory();
+        const string empty = "-1,-1,-1,-1,-1,-1,-1,-1";
+        var rows = string.Concat(Enumerable.Repeat($"<Row>{empty}</Row>", 8));
+        // Three single squares: a drop anywhere on the empty board fits.
+        var saved = $"<SavedGame><ModeName>CLASSIC</ModeName><BlockData>{rows}</BlockData><ShapeInfo>0,0,0</ShapeInfo><Score>0</Score>" +
+            "<TotalRescueDone>0</TotalRescueDone><TotalFreeRescueDone>0</TotalFreeRescueDone><PlacedBombs /><RemainingTime>60</RemainingTime>" +
+            "<MovesCount>0</MovesCount><SkillCount>0</SkillCount><SkillSliderValue>0</SkillSliderValue></SavedGame>";
+        Assert.Equal(0, CliRun.Of("--data-dir", dir.Path, "settings", "set", "GameProgressCLASSIC", saved).ExitCode);
+        var dump = dir.File("dump.json");
+        var box = Letterbox.Fit(Width, Height, new System.Numerics.Vector2(1080, 1920));
+        var slot = box.CanvasToWindow(new System.Numerics.Vector2(200, 320));
+        var board = box.CanvasToWindow(new System.Numerics.Vector2(540, 900));
+
+        using var game = GameProcess.Start(GameProcess.Executable(), "--mode", "classic", "--data-dir", dir.Path, "--dump", dump,
+            "--frames", "1500", "--window-size", $"{Width}x{Height}");
+        var error = game.StandardError.ReadToEndAsync();
+        try
+        {
+            var search = GameProcess.Run("xdotool", Timeout, "search", "--sync", "--onlyvisible", "--pid", $"{game.Id}");
+            var window = search.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            // The board opens for some seconds; a drag before it waits comes back to the tray, so keep trying.
+            for (var attempt = 0; attempt < 12 && !game.HasExited; attempt++)
+            {
+                var middle = (slot + board) / 2;
+                GameProcess.Run("xdotool", Timeout, "sleep", "1.5",
+                    "mousemove", "--window", window, $"{(int)slot.X + 3}", $"{(int)slot.Y}", "sleep", "0.1",
+                    "mousemove", "--window", window, $"{(int)slot.X}", $"{(int)slot.Y}", "sleep", "0.1", "mousedown", "1", "sleep", "0.2",
+                    "mousemove", "--window", window, $"{(int)middle.X}", $"{(int)middle.Y}", "sleep", "0.2",
+                    "mousemove", "--window", window, $"{(int)board.X}", $"{(int)board.Y}", "sleep", "0.3", "mouseup", "1");
+            }
+            Assert.True(game.WaitForExit(Timeout), "the game did not finish its frames");
+        }
+        finally
+        {
+            GameProcess.Run("xdotool", Timeout, "mouseup", "1");
+            if (!game.HasExited)
+                game.Kill(entireProcessTree: true);
+        }
+
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {error.Result}");
+        var state = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
+        Assert.True(state.GetProperty("moves").GetInt32() >= 1, File.ReadAllText(dump));
+        var filled = state.GetProperty("board").EnumerateArray().SelectMany(r => r.GetString()!.Split(',')).Count(id => id == "0");
+        Assert.Equal(state.GetProperty("moves").GetInt32(), filled);
+        Assert.Equal(10 * filled, state.GetProperty("score").GetInt32());
+    }
+
+    [MouseWindowFact]
     public void AMouseButtonHeldOverAButtonPressesItAtTheMappedCanvasPoint()
     {
         using var dir = new TempDirectory();
