@@ -40,8 +40,8 @@ public sealed class OutLog : Component
         outpath = Path.Combine(directory, FileName);
         try
         {
-            if (File.Exists(outpath))
-                File.Delete(outpath);
+            // Every launch starts an empty file, there from the start so that a tester finds it.
+            File.WriteAllText(outpath, string.Empty);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -1,3 +1,4 @@
+using Brickvale.App;
 using Brickvale.App.Localization;
 using Brickvale.Flow;
 using Brickvale.Engine.Scene;
@@ -31,6 +32,8 @@ public static class GameSceneBuilder
             Overlay = Stretched("Overlay", canvas),
             Managers = new SceneObject("Managers"),
         };
+        // The error log mirrors errors into outLog.txt in the data directory.
+        new SceneObject("OutLog", layers.Managers).AddComponent<OutLog>();
         BoardScreenTemplate.Register(world.Resources);
         var controller = new SceneObject("GameController", layers.Managers).AddComponent<GameController>();
         controller.stateMachine = GameStateMachine.BuildStates(controller.Owner);

@@ -76,7 +76,7 @@ public sealed class OutLogTests : IDisposable
 
         CreateLog();
 
-        Assert.False(File.Exists(LogFile));
+        Assert.Equal(string.Empty, File.ReadAllText(LogFile));
     }
 
     [Fact]
