@@ -1,31 +1,17 @@
-using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
 
 namespace Brickvale.App.Localization;
 
-/// <summary>Colours the image of its object by a theme tag, and again on every theme change.</summary>
-public sealed class UIImageColor : Component
+/// <summary>Colours the image of its object by a theme tag.</summary>
+public sealed class UIImageColor : ThemeTint
 {
     public Image? currentImage;
-    public string UIColorTag = string.Empty;
 
     protected override void Awake() => currentImage = Owner.GetComponent<Image>();
 
-    protected override void OnEnable()
+    protected override void Paint(Color color)
     {
-        UIThemeManager.OnUIThemeChangedEvent += OnThemeChanged;
-        Apply();
-    }
-
-    protected override void OnDisable() => UIThemeManager.OnUIThemeChangedEvent -= OnThemeChanged;
-
-    protected override void OnDestroy() => UIThemeManager.OnUIThemeChangedEvent -= OnThemeChanged;
-
-    private void OnThemeChanged(bool dark) => Apply();
-
-    private void Apply()
-    {
-        if (currentImage is not null && UIThemeManager.Instance.ColorOf(UIColorTag) is { } color)
+        if (currentImage is not null)
             currentImage.Color = color;
     }
 }

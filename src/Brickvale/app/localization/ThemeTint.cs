@@ -1,0 +1,31 @@
+using Brickvale.Engine.Scene;
+using Brickvale.Engine.UI;
+
+namespace Brickvale.App.Localization;
+
+/// <summary>Colours one widget of its object by a theme tag when shown and again on every theme change.</summary>
+public abstract class ThemeTint : Component
+{
+    public string UIColorTag = string.Empty;
+
+    protected override void OnEnable()
+    {
+        UIThemeManager.OnUIThemeChangedEvent += OnThemeChanged;
+        Apply();
+    }
+
+    protected override void OnDisable() => UIThemeManager.OnUIThemeChangedEvent -= OnThemeChanged;
+
+    protected override void OnDestroy() => UIThemeManager.OnUIThemeChangedEvent -= OnThemeChanged;
+
+    /// <summary>Gives the widget the colour; does nothing when it has no widget.</summary>
+    protected abstract void Paint(Color color);
+
+    private void OnThemeChanged(bool dark) => Apply();
+
+    private void Apply()
+    {
+        if (UIThemeManager.Instance.ColorOf(UIColorTag) is { } color)
+            Paint(color);
+    }
+}
