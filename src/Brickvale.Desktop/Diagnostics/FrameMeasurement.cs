@@ -15,16 +15,23 @@ namespace Brickvale.Desktop.Diagnostics;
 /// </summary>
 internal static class FrameMeasurement
 {
-    // Ten seconds: the first screen's entrance (tweens, the board being built) is over before measuring starts.
+    // Counted in game time, not frames: unthrottled frames are short, and 600 of them ended inside the opening (the
+    // board is built and the pieces dealt about 6 s in), so its one-off allocations were measured as if per frame.
+    private const double WarmupSeconds = 10;
+
+    // Also enough frames for the JIT to settle on a fast machine.
     private const int WarmupFrames = 600;
 
     public static int Run(GameWindow window, World world, int frames, TextWriter output)
     {
-        for (var i = 0; i < WarmupFrames; i++)
+        var warmup = 0;
+        while (warmup < WarmupFrames || world.Clock.UnscaledTime < WarmupSeconds)
         {
             if (!Frame(window, world))
                 return 1;
+            warmup++;
         }
+        var warmupSeconds = world.Clock.UnscaledTime;
 
         var scene = Measure(frames, () => Frame(window, world));
         if (scene is null)
@@ -62,6 +69,8 @@ internal static class FrameMeasurement
         if (drawOnly is null)
             return 1;
 
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"warm-up: {warmup} frames, {warmupSeconds:F1} s of game time"));
         output.WriteLine($"scene: {frames} frames, {painter.RecordedCount} primitives a frame, {scene.Value}");
         output.WriteLine($"bare raylib: {frames} frames, the same primitives, {bare.Value}");
         output.WriteLine($"renderer alone: {frames} frames, {drawOnly.Value}");
