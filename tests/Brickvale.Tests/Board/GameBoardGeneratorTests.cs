@@ -78,7 +78,7 @@ public sealed class GameBoardGeneratorTests
         // Thirty waits of 0.02 s and two of 0.2 s; at 60 frames a second each short wait spans two frames.
         Assert.InRange(board.Host.World.Clock.Time - start, 1.0, 1.45);
         Assert.All(cells, c => Assert.Equal(1f, c.bgImage!.Color.A));
-        Assert.Empty(log.Messages.Where(m => m.Level >= LogLevel.Warning));
+        Assert.DoesNotContain(log.Messages, m => m.Level >= LogLevel.Warning);
     }
 
     [Theory]

@@ -99,6 +99,7 @@ public sealed class HudTests
     public void Without_a_pause_screen_the_panels_come_back_after_sliding_out()
     {
         using var game = new PlayFixture();
+        StackManager.Instance.pauseSceen = null;
         var hud = game.Hud();
         hud.PannelEnterBoard();
         game.Host.RunSeconds(0.4f);

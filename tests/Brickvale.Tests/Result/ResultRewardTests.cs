@@ -158,6 +158,6 @@ public sealed class ResultRewardTests : IDisposable
         Assert.Equal(before + PuzzleApplication.gameOverAddMoney, CurrencyManager.Instance.GetCoinBalance());
         Assert.Contains("GameOver", StackManager.Instance.screenStack);
         // The ads manager traces every full-screen answer at error level.
-        Assert.Empty(game.Game.Errors.Where(e => !e.StartsWith("android___", StringComparison.Ordinal)));
+        Assert.DoesNotContain(game.Game.Errors, e => !e.StartsWith("android___", StringComparison.Ordinal));
     }
 }
