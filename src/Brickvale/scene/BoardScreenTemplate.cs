@@ -24,6 +24,8 @@ public static class BoardScreenTemplate
     public const string POPUP_CLIP = "ScorePopup";
     public const float POPUP_TIME = 0.9f;
 
+    private static readonly BlockColor[] HintColors = [BlockColor.Blue, BlockColor.Green, BlockColor.Orange, BlockColor.Purple, BlockColor.Cyan];
+
     /// <summary>Registers the board screen, the cell and the piece templates; returns the pieces and their lists.</summary>
     public static PieceTemplates Register(ResourceLibrary resources)
     {
@@ -94,6 +96,11 @@ public static class BoardScreenTemplate
         play._coinBalance = coinBalance;
         play._pet = pet;
         play._touchTool = new SceneObject("TouchTool", screen).AddComponent<TouchTool>();
+        // The tutorial's prepared boards: one colour per hint kind, which also tints the cells' clear burst.
+        play.firstHintSp = HintColors.Select(sprites.Block).ToArray();
+        play.firstHintTx = HintColors.Select(sprites.Block).ToArray();
+        // The skill step points at the pet with the pet's own finger, which the released skill hides again.
+        play.fingerImgGo = pet.fingerImgGo;
         return screen;
     }
 

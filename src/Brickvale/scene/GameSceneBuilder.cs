@@ -35,6 +35,7 @@ public static class GameSceneBuilder
         // The error log mirrors errors into outLog.txt in the data directory.
         new SceneObject("OutLog", layers.Managers).AddComponent<OutLog>();
         BoardScreenTemplate.Register(world.Resources);
+        HelpLayout.Register(world.Resources);
         var controller = new SceneObject("GameController", layers.Managers).AddComponent<GameController>();
         controller.stateMachine = GameStateMachine.BuildStates(controller.Owner);
         controller.UICanvas = layers.Screens;
