@@ -14,6 +14,9 @@ namespace Brickvale.Assists;
 public sealed class InGameHelp : Component
 {
     public const string HELP_CLASSIC = "Help-Classic";
+    public const string HELP_TIME_MODE = "Help-TimeMode";
+    public const string HELP_BOMB_MODE = "Help-Bomb-Mode";
+    public const string HELP_ADVANCE_MODE = "Help-Advance-Mode";
 
     /// <summary>The overlay screen on show, or none.</summary>
     public SceneObject? helpObject;
@@ -46,8 +49,43 @@ public sealed class InGameHelp : Component
             case GameMode.CHALLENGE:
                 ShowBasicHelp();
                 break;
+            case GameMode.TIMED:
+                AdsManager.showScreenADOver -= showHelpTimeMode;
+                AdsManager.showScreenADOver += showHelpTimeMode;
+                break;
+            case GameMode.BLAST:
+                StackManager.Instance.SpawnUIScreen(HELP_BOMB_MODE);
+                _markShown(GameMode.BLAST);
+                break;
+            case GameMode.ADVANCE:
+                AdsManager.showScreenADOver -= showHelpAdvanceMode;
+                AdsManager.showScreenADOver += showHelpAdvanceMode;
+                break;
         }
     }
+
+    public void showHelpTimeMode(bool yes)
+    {
+        AdsManager.showScreenADOver -= showHelpTimeMode;
+        Play?.timeSlider?.PauseTimer();
+        StackManager.Instance.SpawnUIScreen(HELP_TIME_MODE);
+        _markShown(GameMode.TIMED);
+    }
+
+    public void showHelpAdvanceMode(bool yes)
+    {
+        AdsManager.showScreenADOver -= showHelpAdvanceMode;
+        StackManager.Instance.SpawnUIScreen(HELP_ADVANCE_MODE);
+        _markShown(GameMode.ADVANCE);
+    }
+
+    protected override void OnDestroy()
+    {
+        AdsManager.showScreenADOver -= showHelpTimeMode;
+        AdsManager.showScreenADOver -= showHelpAdvanceMode;
+    }
+
+    private void _markShown(GameMode mode) => World.Settings.SetInt(SettingKeys.PerMode(SettingKeys.IsHelpShown, mode), 1);
 
     /// <summary>Lays the overlay with the moving hand over the play screen.</summary>
     public void ShowBasicHelp()
