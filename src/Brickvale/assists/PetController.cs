@@ -151,10 +151,11 @@ public sealed class PetController : Component, IPetCharge
 
     public void DoUseADBtn(bool watched)
     {
+        // Every answer ends this request: a receiver left behind would be paid by the next video of any kind.
+        RemoveVideoReceivers();
         if (!watched)
             return;
         FireBaseStats.Instance.SendEvent("完整观看激励视频_技能视频", "完整观看激励视频_技能视频", "");
-        RemoveVideoReceivers();
         if (skillCount <= 0)
             skillCount = 1;
         useSkill();

@@ -81,6 +81,9 @@ public sealed class Rescue : UIScreen, IRescueVideo
     protected override void OnDisable()
     {
         cancleVideoAction();
+        // A hidden offer takes no answers: a late one would pay or end the game a second time.
+        AdsManager.showScreenADOver -= OnRescueUsingCoinsAD;
+        AdsManager.showScreenADOver -= OnCloseButtonPressedAD;
         switch (Reason)
         {
             case GameOverReason.TIME_OVER:

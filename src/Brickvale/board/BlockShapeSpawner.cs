@@ -479,9 +479,10 @@ public sealed class BlockShapeSpawner : Component, IShapeTray
         {
             Log.Info("android_ 激励视频中途关闭");
             _sendEvent("激励视频关闭", "底部方块", "bottom_close");
+            // Every answer ends this request: a receiver left behind would be paid by the next video of any kind.
+            cancleVideoAction();
             if (_isVideoReady())
                 return;
-            cancleVideoAction();
             HideBombBtns();
             return;
         }

@@ -19,9 +19,6 @@ public sealed class Timer : Component, IBoardClock
     public const float TICK = 0.1f;
     public const float PULSE_BELOW = 20f;
 
-    /// <summary>Coins that make a time-up offer the rescue; fixed, whatever the rescue costs.</summary>
-    public const int RESCUE_COINS = 200;
-
     public int MaxTimeCounter = 60;
     public float timeRemaining = 60;
     public bool ishelp;
@@ -85,7 +82,8 @@ public sealed class Timer : Component, IBoardClock
         {
             var videoReady = AdsManager._AM?.checkIncentiveVideoAd() ?? false;
             PauseTimer();
-            if (CurrencyManager.Instance.GetCoinBalance() >= RESCUE_COINS || videoReady)
+            // The rescue's own price, which remote configuration may change.
+            if (CurrencyManager.Instance.HasEnoughRescueCoin() || videoReady)
             {
                 GamePlayUI.Instance.ShowRescue(GameOverReason.TIME_OVER, true, true);
             }

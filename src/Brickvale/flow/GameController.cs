@@ -42,7 +42,8 @@ public sealed class GameController : Singleton<GameController>
     public void SaveGameInProgress()
     {
         var state = stateMachine?.CurState?.StateId;
-        if (GamePlay.Instance is null || state is null or StateId.CreateBoard or StateId.GameOver)
+        // The clock's road to the end of a game leaves the machine where it was; the flag tells.
+        if (GamePlay.Instance is null || state is null or StateId.CreateBoard or StateId.GameOver || PuzzleApplication.isShowGameOver)
             return;
         GameProgressManager.Instance.SaveGame();
     }

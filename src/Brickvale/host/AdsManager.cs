@@ -80,7 +80,10 @@ public sealed class AdsManager : Component, IHostMessageReceiver
         Log.Info("android_ 激励视频观看失败回调 :" + content);
         switch (code)
         {
+            // The box's video is told of its failure too: it waits with its countdown paused and its listener
+            // subscribed, which the next video of any kind would otherwise pay.
             case "102":
+            case "103":
             case "giftVideo":
                 NotifyVideo(false);
                 break;

@@ -157,6 +157,13 @@ public sealed class StackManager : Singleton<StackManager>
                 Open(quitConfirmGameScreen, "Quit-Confirm-Game");
                 break;
             case "GamePlay":
+                // The back key pauses only where the pause button does: on the waiting board, never while the
+                // game is ending (the lost board would be saved and the result screen skipped).
+                if (GameController.Instance.StateMachine?.HasIdleState() != true || PuzzleApplication.isShowGameOver)
+                    break;
+                Open(pauseSceen, "Paused");
+                PuzzleApplication.isPlayShowPause = true;
+                break;
             case "Help-Classic":
             case "Help-TimeMode":
             case "Help-Bomb-Mode":

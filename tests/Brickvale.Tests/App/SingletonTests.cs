@@ -57,6 +57,29 @@ public sealed class SingletonTests
     }
 
     [Fact]
+    public void A_stand_in_made_on_demand_gives_way_to_a_scene_component_that_wakes_later()
+    {
+        var host = TestWorld.Create();
+        var standIn = Probe.Instance;
+        var screen = new SceneObject("Screen", host.World.Root);
+        var neighbour = screen.AddComponent<Neighbour>();
+
+        var placed = screen.AddComponent<Probe>();
+
+        Assert.Same(placed, Probe.Instance);
+        Assert.True(screen.ActiveInHierarchy);
+        Assert.False(standIn.Owner.ActiveInHierarchy);
+        host.Step();
+        Assert.True(standIn.IsDestroyed);
+        Assert.False(neighbour.IsDestroyed);
+        // The placed instance is no stand-in: a later newcomer is the duplicate.
+        var late = new SceneObject("Late", host.World.Root);
+        late.AddComponent<Probe>();
+        Assert.False(late.ActiveInHierarchy);
+        Assert.Same(placed, Probe.Instance);
+    }
+
+    [Fact]
     public void A_destroyed_instance_is_replaced()
     {
         var host = TestWorld.Create();

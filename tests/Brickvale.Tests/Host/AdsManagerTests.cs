@@ -49,7 +49,7 @@ public sealed class AdsManagerTests : IDisposable
         { "giftVideo,no", true, 0, [], [false], false },
         { "giftVideo,no", false, 0, [], [], false },
         { "100,no", true, 0, [], [], false },
-        { "103,no", true, 0, [], [], false },
+        { "103,no", true, 0, [], [false], false },
         { "101,no", true, 0, ["激励视频关闭|复活界面|recovery_close"], [], true },
         { "101,no", false, 0, [], [], false },
         { "refresh_skill,no", true, 0, ["激励视频关闭|刷新底块|refresh_close"], [false], false },

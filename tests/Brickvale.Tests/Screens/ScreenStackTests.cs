@@ -162,6 +162,8 @@ public sealed class ScreenStackTests : IDisposable
         Stack.Push(top);
         PuzzleApplication.isPlayShowPause = !(pauseMark ?? false);
         var pauseBefore = PuzzleApplication.isPlayShowPause;
+        // The board waits for the player, the one state in which a game may pause.
+        _scene.Machine.EnterState(GameStateMachine.StateId.BoardIdle);
 
         _scene.World.Input.EnqueueBack();
         _scene.Host.RunSeconds(1.1f);
@@ -174,6 +176,30 @@ public sealed class ScreenStackTests : IDisposable
         }
         Assert.Equal(pauseMark ?? pauseBefore, PuzzleApplication.isPlayShowPause);
         Assert.Contains(_scene.Logs, l => l.Message == "android_  ProcessBackButton:" + top);
+    }
+
+    [Theory]
+    [InlineData(GameStateMachine.StateId.ClearBoard, false)]
+    [InlineData(GameStateMachine.StateId.BoardIdle, true)]
+    public void The_back_key_never_pauses_a_board_that_is_busy_or_a_game_that_is_ending(GameStateMachine.StateId state, bool ending)
+    {
+        var screens = WireAllScreens();
+        var play = Plain("GamePlay");
+        play.Activate();
+        Stack.GamePlayScreen = play;
+        _scene.Machine.EnterState(state);
+        PuzzleApplication.isShowGameOver = ending;
+        try
+        {
+            _scene.World.Input.EnqueueBack();
+            _scene.Host.RunSeconds(1.1f);
+
+            Assert.False(screens["Paused"].ActiveSelf);
+        }
+        finally
+        {
+            PuzzleApplication.isShowGameOver = false;
+        }
     }
 
     [Fact]

@@ -117,7 +117,8 @@ public sealed class ChangeShapeOfferTests
         Assert.Equal([21, 22, -1], fx.Tray());
         Assert.Equal(0, spawner.currBombRescueCount);
         Assert.Equal(readyAfter, spawner.HasChangeShapeButton());
-        Assert.Equal(readyAfter, AdsManager.HasVideoListeners);
+        // The button stays for another try, but the answered request leaves no receiver behind.
+        Assert.False(AdsManager.HasVideoListeners);
         Assert.Contains("激励视频关闭|底部方块|bottom_close", fx.Events());
     }
 
