@@ -24,6 +24,9 @@ public sealed class HelpClassic : Component
     public const float BACK_TIME = 0.3f;
 
     public Image? handImage;
+
+    /// <summary>The dimming; it fades in, while the lifted piece and the hand stay at full strength.</summary>
+    public Image? dimImage;
     public Vector2 firstPosition;
     public Vector2 secondPosition;
 
@@ -37,13 +40,15 @@ public sealed class HelpClassic : Component
     private ShapeContainer? _pieceSlot;
     private Action? _moveBack;
     private Action? _loop;
+    private float _dimAlpha;
 
     protected override void Awake()
     {
         _moveBack = _moveHandBack;
         _loop = AnimateInLoop;
-        if (Owner.GetComponent<CanvasGroup>() is { } group)
-            group.Alpha = 0;
+        _dimAlpha = dimImage?.Alpha ?? 0;
+        if (dimImage is not null)
+            dimImage.Alpha = 0;
         handImage?.Owner.SetActive(false);
     }
 
@@ -52,6 +57,7 @@ public sealed class HelpClassic : Component
     protected override void OnDestroy()
     {
         handImage?.Transform.DoKill();
+        dimImage?.DoKill();
         ReturnPiece();
     }
 
@@ -74,8 +80,8 @@ public sealed class HelpClassic : Component
         if (gap is not null)
             secondPosition = gap.Transform.Position;
         _liftPiece(spawner);
-        if (Owner.GetComponent<CanvasGroup>() is { } group)
-            group.DoFade(1, FADE_TIME).OnComplete(_loop!);
+        if (dimImage is not null)
+            dimImage.DoFade(_dimAlpha, FADE_TIME).OnComplete(_loop!);
         else
             AnimateInLoop();
     }

@@ -55,14 +55,15 @@ public static class HelpLayout
     {
         var root = new SceneObject(InGameHelp.HELP_CLASSIC);
         root.Transform.Anchor = AnchorMode.Stretch;
-        root.AddComponent<CanvasGroup>().Alpha = 0;
-        Shade("Dim", root, OverlayShade).RaycastTarget = false;
+        var dim = Shade("Dim", root, OverlayShade);
+        dim.RaycastTarget = false;
         var front = GameSceneBuilder.Stretched("PieceFront", root);
         var hand = Picture("Hand", root, Vector2.Zero, HandSize, Sprites.Get(SpriteNames.Hand), Color.White);
         hand.PreserveAspect = true;
         var help = root.AddComponent<HelpClassic>();
         help.handImage = hand;
         help.pieceFront = front;
+        help.dimImage = dim;
         return root;
     }
 }
