@@ -24,7 +24,7 @@ public static class DesktopHost
         var video = panels.VideoPanel.AddComponent<TestVideoAd>();
         video.myObj = panels.VideoPanel;
         video.videoTime = settings.VideoTime;
-        video.loadProbility = settings.LoadProbility;
+        video.loadProbability = settings.LoadProbability;
         video.timeText = panels.VideoTime;
         video.slider = panels.VideoSlider;
         video.terminateWindow = panels.TerminateWindow;

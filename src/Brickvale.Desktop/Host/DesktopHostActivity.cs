@@ -57,7 +57,7 @@ public sealed class DesktopHostActivity : Brickvale.Host.IHostActivity
             return 0;
         if (_config.TryGetInt(Text(args, 0), out var remote))
             return remote;
-        return Extentions.TryParseInt(Text(args, 1), 0);
+        return Extensions.TryParseInt(Text(args, 1), 0);
     }
 
     public bool CallBool(string method, params object?[] args) => method == "isVideoReady" && _ads.IsVideoReady();

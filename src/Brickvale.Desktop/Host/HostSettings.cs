@@ -16,7 +16,7 @@ public sealed record HostSettings
     public float VideoTime { get; init; } = 5f;
 
     /// <summary>Percent chance (0–100) that a rewarded video is ready when asked.</summary>
-    public int LoadProbility { get; init; } = 100;
+    public int LoadProbability { get; init; } = 100;
 
     /// <summary>Full-screen placements that show the panel, separated by "|"; empty shows it for every placement.</summary>
     public string ChanceConfig { get; init; } = "游戏结束";
@@ -47,7 +47,7 @@ public sealed record HostSettings
             {
                 VideoTime = Read(root, "videoTime", path, defaults.VideoTime,
                     static e => e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var v) && v > 0 && float.IsFinite(v) ? v : null),
-                LoadProbility = Read(root, "loadProbility", path, defaults.LoadProbility,
+                LoadProbability = Read(root, "loadProbility", path, defaults.LoadProbability,
                     static e => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var v) && v is >= 0 and <= 100 ? v : null),
                 ChanceConfig = Read(root, "chanceConfig", path, defaults.ChanceConfig,
                     static e => e.ValueKind == JsonValueKind.String ? e.GetString() : null),

@@ -84,6 +84,6 @@ public sealed class TestAdManager : Component
         video.StartPlay(where);
     }
 
-    /// <summary>Ready with a chance of the video's <see cref="TestVideoAd.loadProbility"/> percent.</summary>
-    public bool IsVideoReady() => video is not null && World.Random.Range(0, 100) < video.loadProbility;
+    /// <summary>Ready with a chance of the video's <see cref="TestVideoAd.loadProbability"/> percent.</summary>
+    public bool IsVideoReady() => video is not null && World.Random.Range(0, 100) < video.loadProbability;
 }

@@ -17,7 +17,7 @@ public sealed class TestVideoAd : Component
     public float videoTime = 15f;
     public SceneObject? myObj;
     public Text? timeText;
-    public int loadProbility = 100;
+    public int loadProbability = 100;
     public SceneObject? terminateWindow;
     public float playTime;
     public Slider? slider;
@@ -34,7 +34,7 @@ public sealed class TestVideoAd : Component
 
     protected override void Awake()
     {
-        closeButton?.OnClick.AddListener(OnPlayTermanite);
+        closeButton?.OnClick.AddListener(OnPlayTerminate);
         goOnButton?.OnClick.AddListener(OnGoOn);
         discardButton?.OnClick.AddListener(OnDiscard);
     }
@@ -70,7 +70,7 @@ public sealed class TestVideoAd : Component
         ShowSeconds();
     }
 
-    public void OnPlayTermanite()
+    public void OnPlayTerminate()
     {
         if (playTime >= videoTime)
         {

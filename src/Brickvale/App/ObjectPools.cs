@@ -17,9 +17,9 @@ public sealed class ObjectPools : Singleton<ObjectPools>
     private readonly Dictionary<SceneObject, SceneObject> _obj2TemplateMap = new();
     // Copies waiting in a queue; a second return of the same copy must not hand it out twice.
     private readonly HashSet<SceneObject> _idle = new();
-    private RectTransform _myFransform = null!;
+    private RectTransform _myTransform = null!;
 
-    protected override void OnAwake() => _myFransform = Transform;
+    protected override void OnAwake() => _myTransform = Transform;
 
     /// <summary>An idle copy of the template as it was parked, or a new copy under the scene root.</summary>
     public SceneObject GetAObject(SceneObject template)
@@ -82,7 +82,7 @@ public sealed class ObjectPools : Singleton<ObjectPools>
             Log.Warning($"pool: '{obj.Name}' is already parked");
             return;
         }
-        obj.SetParent(_myFransform.Owner);
+        obj.SetParent(_myTransform.Owner);
         obj.Transform.Position = ParkingPosition;
         obj.Transform.Depth = ParkingDepth;
         queue.Enqueue(obj);

@@ -28,7 +28,7 @@ public static class PuzzleApplication
     public static int giftRandom = 100;
     public static bool npcPushBox = false;
     public static int npcShowCondition = 1;
-    public static int npcPushBoxProbility = 100;
+    public static int npcPushBoxProbability = 100;
     public static int boxMoney = 50;
     public static float boxRewardFactor = 2.0f;
     public static int morning = 0;
@@ -36,12 +36,12 @@ public static class PuzzleApplication
     public static int night = 0;
     public static int wholeLoca = 0;
     public static int TIP_REFRESH_SKILL_COUNT = 15;
-    public static int result_box_probality = 60;
+    public static int result_box_probability = 60;
     public static int result_reward_factor_low = 2;
     public static int result_reward_factor_high = 5;
     public static int POP_BOX_SPACE = 2;
     public static int SCORE_COUNT_FACTOR = 1;
-    public static int ENCURRAGE_SCORE_D_VALUE = 500;
+    public static int ENCOURAGE_SCORE_D_VALUE = 500;
 
     // The settings remote configuration may override, in the order they are asked for; each key is spelled
     // like its field.

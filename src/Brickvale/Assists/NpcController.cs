@@ -58,7 +58,7 @@ public sealed class NpcController : Singleton<NpcController>, IBoxKeeper
             return false;
         if (board.HasBoxInBoard())
             return false;
-        return World.Random.Range(0, 100) < PuzzleApplication.npcPushBoxProbility;
+        return World.Random.Range(0, 100) < PuzzleApplication.npcPushBoxProbability;
     }
 
     public bool PlaceAtRandomBoxPlace() => Board is { } board && PlaceBoxAtRow(ChooseRow(board));

@@ -272,7 +272,7 @@ public sealed class Rescue : UIScreen, IRescueVideo
         // The clock runs out in any state, while the machine ends a game only from the invalid board:
         // a declined time-up ends the game the way the clock does when it has nothing to offer.
         var machine = GameController.Instance.StateMachine;
-        if (Reason == GameOverReason.TIME_OVER && machine is not null && !machine.HasInvaildState())
+        if (Reason == GameOverReason.TIME_OVER && machine is not null && !machine.HasInvalidState())
         {
             if (GamePlay.Instance is { } board)
                 board.OnGameOver();

@@ -19,7 +19,7 @@ public sealed class TempTime : Component
     // The seconds shown, made once: the ring redraws every frame and must not make a string each time.
     private static readonly string[] Seconds = Enumerable.Range(0, 11).Select(NumberDisplay.Plain).ToArray();
 
-    public Rescue? _resuce;
+    public Rescue? _rescue;
     public float fTimeCount;
     public float fCD = 10;
     public Text? temp_text;
@@ -102,8 +102,8 @@ public sealed class TempTime : Component
             SetText(Seconds[Math.Clamp((int)MathF.Floor(fill * 10) + 1, 0, 10)]);
         }
         _countdown = null;
-        if (_resuce is not null)
-            _resuce.OnCloseButtonPressed();
+        if (_rescue is not null)
+            _rescue.OnCloseButtonPressed();
         else
             Log.Warning("android_ the rescue countdown has no rescue screen to close");
         SetText(Seconds[0]);

@@ -81,10 +81,10 @@ public sealed class AutoPlayer
             Engine.Platform.Log.Error("autoplay: Replay did not start a new game");
     }
 
-    private string Ending() => _game.Board?.AnaliseResult.InvalidReason1 switch
+    private string Ending() => _game.Board?.AnalysisResult.InvalidReason1 switch
     {
-        AnaliseResult.InvalidReason.CanNotPlaceAShape => "out of moves",
-        AnaliseResult.InvalidReason.HasBompWillBooooo or AnaliseResult.InvalidReason.All => "bomb",
+        AnalysisResult.InvalidReason.CanNotPlaceAShape => "out of moves",
+        AnalysisResult.InvalidReason.HasBompWillBooooo or AnalysisResult.InvalidReason.All => "bomb",
         _ when _game.Mode is GameMode.TIMED or GameMode.CHALLENGE => "time over",
         _ => "ended",
     };

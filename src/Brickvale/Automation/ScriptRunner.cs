@@ -127,11 +127,23 @@ public sealed class ScriptRunner
     {
         if (args.Length is < 1 or > 2)
             throw new ScriptError("usage: until STATE [SECONDS]");
-        if (!Enum.TryParse<StateId>(args[0], ignoreCase: true, out var state) || !Enum.IsDefined(state))
+        if (!TryParseState(args[0], out var state))
             throw new ScriptError($"unknown state '{args[0]}'");
         var seconds = args.Length == 2 ? Number(args[1], min: 0) : 30;
         if (!_game.RunUntil(state, seconds))
             throw new ScriptError($"still {_game.State?.ToString() ?? "none"} after {seconds} s, not {state}");
+    }
+
+    /// <summary>A state by its name; the two names once spelled otherwise are still taken, so older scripts run.</summary>
+    internal static bool TryParseState(string name, out StateId state)
+    {
+        var spelled = name.ToLowerInvariant() switch
+        {
+            "boardinvaild" => nameof(StateId.BoardInvalid),
+            "gameanalise" => nameof(StateId.GameAnalysis),
+            _ => name,
+        };
+        return Enum.TryParse(spelled, ignoreCase: true, out state) && Enum.IsDefined(state);
     }
 
     private void Answer(string method, Func<HostCall, (string Method, string Text)> answer) =>

@@ -24,7 +24,7 @@ public sealed class BlockShapeSpawner : Component, IShapeTray
         HARD_1 = 0,
         HARD = 1,
         ADVANCE = 2,
-        UNKOWN = 100,
+        UNKNOWN = 100,
     }
 
     public const int SLOT_COUNT = 3;
@@ -617,7 +617,7 @@ public sealed class BlockShapeSpawner : Component, IShapeTray
         _showRefreshCount();
         FillShapeContainer();
         yield return WaitConst.WAIT_05;
-        GameStateMachine.SendGameAnalise();
+        GameStateMachine.SendGameAnalysis();
     }
 
     public void SetNoUse() => _setRefreshUsable(false);

@@ -19,7 +19,7 @@ namespace Brickvale.Board;
 public sealed class GameBoardGenerator : Component
 {
     public const int REFRESH_WAVES_COUNT = 15;
-    public const string REFREASH_CONFIG_NAME = "refreash_board";
+    public const string REFRESH_CONFIG_NAME = "refreash_board";
 
     private const float WAVE_ALPHA = 0.6f;
 
@@ -37,7 +37,7 @@ public sealed class GameBoardGenerator : Component
     public int blockWidth;
     public int blockHeight;
     public int cellIndex;
-    private RefreashConfig _refreashConfig = new();
+    private RefreshConfig _refreshConfig = new();
     public PreviousSessionData? previousSessionData;
     private bool _loaded;
 
@@ -90,7 +90,7 @@ public sealed class GameBoardGenerator : Component
                 cell.rowID = r;
                 cell.columnID = c;
                 logic?.blockGrid.Add(cell);
-                _addRefreashBlock(cell);
+                _addRefreshBlock(cell);
                 cellIndex++;
             }
         }
@@ -109,9 +109,9 @@ public sealed class GameBoardGenerator : Component
         return cell;
     }
 
-    public void _addRefreashBlock(Block block)
+    public void _addRefreshBlock(Block block)
     {
-        var n = _refreashConfig.GetRefreashNum(block);
+        var n = _refreshConfig.GetRefreshNum(block);
         if (n < 1)
             return;
         if (!_refBlocksMap.TryGetValue(n, out var cells))
@@ -161,9 +161,9 @@ public sealed class GameBoardGenerator : Component
     }
 
     /// <summary>The appearance animation, as a timed sequence for the opening state to run.</summary>
-    public IEnumerator RefreashBoard()
+    public IEnumerator RefreshBoard()
     {
-        yield return _loopRefreashBoard();
+        yield return _loopRefreshBoard();
     }
 
     protected override void Awake() => _instance = this;
@@ -176,16 +176,16 @@ public sealed class GameBoardGenerator : Component
             _instance = null;
     }
 
-    private IEnumerator _loopRefreashBoard()
+    private IEnumerator _loopRefreshBoard()
     {
-        AudioManager.Instance.PlayRefreashSound();
+        AudioManager.Instance.PlayRefreshSound();
         for (var n = 1; n <= REFRESH_WAVES_COUNT; n++)
         {
             if (_lightWave(n, WAVE_ALPHA))
                 yield return WaitConst.WAIT_002;
         }
         yield return WaitConst.WAIT_02;
-        AudioManager.Instance.PlayRefreashBackSound();
+        AudioManager.Instance.PlayRefreshBackSound();
         for (var n = REFRESH_WAVES_COUNT; n >= 1; n--)
         {
             if (_lightWave(n, 1f))
@@ -217,7 +217,7 @@ public sealed class GameBoardGenerator : Component
         _loaded = true;
         _processManager ??= GameProgressManager.Instance;
         previousSessionData = _processManager.GetPreviousSessionData();
-        _refreashConfig = RefreashConfig.Load(World.Resources.LoadText(REFREASH_CONFIG_NAME), TotalRows, TotalColumns);
+        _refreshConfig = RefreshConfig.Load(World.Resources.LoadText(REFRESH_CONFIG_NAME), TotalRows, TotalColumns);
     }
 
     private void _checkPreviousSession()
@@ -267,14 +267,14 @@ public sealed class GameBoardGenerator : Component
         }
     }
 
-    public sealed class RefreashConfig
+    public sealed class RefreshConfig
     {
         private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
 
         public RefreshConfigData[] res_datas = [];
 
         /// <summary>The wave of the first entry that lists the cell, or 0 when none does.</summary>
-        public int GetRefreashNum(Block block)
+        public int GetRefreshNum(Block block)
         {
             foreach (var data in res_datas)
             {
@@ -288,23 +288,23 @@ public sealed class GameBoardGenerator : Component
         /// Parses the wave configuration. A missing or damaged one is replaced, with a warning, by a single
         /// wave of every cell: the board then appears at once instead of staying invisible.
         /// </summary>
-        public static RefreashConfig Load(string? json, int rows, int columns)
+        public static RefreshConfig Load(string? json, int rows, int columns)
         {
             try
             {
-                if (json is not null && JsonSerializer.Deserialize<RefreashConfig>(json, Options) is { } config
+                if (json is not null && JsonSerializer.Deserialize<RefreshConfig>(json, Options) is { } config
                     && config.res_datas is not null && config.res_datas.All(d => d?.blocks is not null && d.blocks.All(b => b is not null)))
                     return config;
             }
             catch (JsonException ex)
             {
-                Log.Warning($"{REFREASH_CONFIG_NAME} is damaged: {ex.Message}");
+                Log.Warning($"{REFRESH_CONFIG_NAME} is damaged: {ex.Message}");
             }
-            Log.Warning($"{REFREASH_CONFIG_NAME}: every cell appears in the first wave");
+            Log.Warning($"{REFRESH_CONFIG_NAME}: every cell appears in the first wave");
             var all = new BlockXY[rows * columns];
             for (var i = 0; i < all.Length; i++)
                 all[i] = new BlockXY { row = i / columns, col = i % columns };
-            return new RefreashConfig { res_datas = [new RefreshConfigData { res_no = 1, blocks = all }] };
+            return new RefreshConfig { res_datas = [new RefreshConfigData { res_no = 1, blocks = all }] };
         }
     }
 }

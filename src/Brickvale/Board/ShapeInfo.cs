@@ -26,7 +26,7 @@ public sealed class ShapeInfo : Component
     public int startOffsetY;
     public List<ShapeBlock> ShapeBlocks = new();
     public Sprite? brokenImage;
-    public int touchHeiht = 1;
+    public int touchHeight = 1;
     private ShapeContainer? _container;
     private CanvasGroup? _canvasGroup;
 
@@ -49,7 +49,7 @@ public sealed class ShapeInfo : Component
     {
         Transform.DoKill();
         Transform.DoScale(1.2f, SELECT_MOVE_TIME).SetEase(Ease.InOutQuint);
-        Transform.DoLocalMove(new Vector2(0, touchHeiht * 33.6f + 126f), SELECT_MOVE_TIME).SetEase(Ease.InOutQuint);
+        Transform.DoLocalMove(new Vector2(0, touchHeight * 33.6f + 126f), SELECT_MOVE_TIME).SetEase(Ease.InOutQuint);
         foreach (var square in ShapeBlocks)
         {
             square.block.DoKill();

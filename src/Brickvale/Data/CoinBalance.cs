@@ -40,14 +40,14 @@ public sealed class CoinBalance : Component
     {
         Show(NumberDisplay.Format(CurrencyManager.Instance.GetCoinBalance()));
         // The refresh purchase announces its changes here once it exists.
-        CoinsFlay.startAniAction += OnCoinBalanceUpdated;
+        CoinsFly.startAniAction += OnCoinBalanceUpdated;
         Rescue.coinUpdate += OnCoinBalanceUpdated;
         GamePlayUI.coinUpdate += OnCoinBalanceUpdated;
     }
 
     protected override void OnDisable()
     {
-        CoinsFlay.startAniAction -= OnCoinBalanceUpdated;
+        CoinsFly.startAniAction -= OnCoinBalanceUpdated;
         Rescue.coinUpdate -= OnCoinBalanceUpdated;
         GamePlayUI.coinUpdate -= OnCoinBalanceUpdated;
     }

@@ -15,8 +15,8 @@ public sealed class GameContext
     public const string CUR_DATE_PLAY_COUNT_KEY = "CurDatePlayCount";
     public const string HELP_KEY = "isFirstHelpShown_";
     public const string FIRST_INSTALL_KEY = "FirstInstall";
-    public const string FIRST_REFREASH_SKILL_KEY = "FirstRefreshSkill";
-    public const string REFREASH_SKILL_COUNT_KEY = "refreshSkillCount";
+    public const string FIRST_REFRESH_SKILL_KEY = "FirstRefreshSkill";
+    public const string REFRESH_SKILL_COUNT_KEY = "refreshSkillCount";
     public const string FIRST_USE_REFRESH_KEY = "FirstUseRefresh";
     public const string FIRST_USE_CHANGE_SHAPE_KEY = "FirstUseChangeShape";
 
@@ -33,7 +33,7 @@ public sealed class GameContext
     private int _refreshSkillCount = 3;
     private int _curDate;
     private int _curDatePlayCount;
-    private string _firstUseRefeash = YES;
+    private string _firstUseRefresh = YES;
     private string _firstUseChangeShape = YES;
 
     internal GameContext(ISettingsStore store, Func<DateTime> now)
@@ -108,11 +108,11 @@ public sealed class GameContext
 
     public bool IsFirstRefreshSkill() => _firstRefreshSkill == YES;
 
-    public void UnFirstRefreshSkill() => _firstRefreshSkill = SetNo(FIRST_REFREASH_SKILL_KEY);
+    public void UnFirstRefreshSkill() => _firstRefreshSkill = SetNo(FIRST_REFRESH_SKILL_KEY);
 
-    public bool IsFirstUseRefreshSkill() => _firstUseRefeash == YES;
+    public bool IsFirstUseRefreshSkill() => _firstUseRefresh == YES;
 
-    public void UnFirstUseRefreshSkill() => _firstUseRefeash = SetNo(FIRST_USE_REFRESH_KEY);
+    public void UnFirstUseRefreshSkill() => _firstUseRefresh = SetNo(FIRST_USE_REFRESH_KEY);
 
     public bool IsFirstUserChangeShape() => _firstUseChangeShape == YES;
 
@@ -124,13 +124,13 @@ public sealed class GameContext
         if (_refreshSkillCount <= 0)
             return;
         _refreshSkillCount--;
-        _store.SetInt(REFREASH_SKILL_COUNT_KEY, _refreshSkillCount);
+        _store.SetInt(REFRESH_SKILL_COUNT_KEY, _refreshSkillCount);
     }
 
     public void AddRefreshSkillCount()
     {
         _refreshSkillCount = Math.Max(_refreshSkillCount + 1, 1);
-        _store.SetInt(REFREASH_SKILL_COUNT_KEY, _refreshSkillCount);
+        _store.SetInt(REFRESH_SKILL_COUNT_KEY, _refreshSkillCount);
     }
 
     public int GetCurDatePlayCount()
@@ -157,9 +157,9 @@ public sealed class GameContext
     {
         _helpMark = _store.GetInt(HELP_KEY, 0);
         _firstInstall = _store.GetString(FIRST_INSTALL_KEY, YES);
-        _firstRefreshSkill = _store.GetString(FIRST_REFREASH_SKILL_KEY, YES);
-        _refreshSkillCount = _store.GetInt(REFREASH_SKILL_COUNT_KEY, 3);
-        _firstUseRefeash = _store.GetString(FIRST_USE_REFRESH_KEY, YES);
+        _firstRefreshSkill = _store.GetString(FIRST_REFRESH_SKILL_KEY, YES);
+        _refreshSkillCount = _store.GetInt(REFRESH_SKILL_COUNT_KEY, 3);
+        _firstUseRefresh = _store.GetString(FIRST_USE_REFRESH_KEY, YES);
         _firstUseChangeShape = _store.GetString(FIRST_USE_CHANGE_SHAPE_KEY, YES);
         _curDate = _store.GetInt(CUR_DATE_KEY, -1);
         _curDatePlayCount = _store.GetInt(CUR_DATE_PLAY_COUNT_KEY, 0);

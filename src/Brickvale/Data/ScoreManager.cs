@@ -24,7 +24,7 @@ public sealed class ScoreManager : Singleton<ScoreManager>
     public int bestScore;
 
     /// <summary>Points of a placement (0, 0, squares) or of a clear (rows, columns, the piece's squares).</summary>
-    public static int CaculateScore(int clearRowCount, int clearColumnCount, int shapeBlockCount) =>
+    public static int CalculateScore(int clearRowCount, int clearColumnCount, int shapeBlockCount) =>
         SHAPE_BLOCK_BASE_SCORE * shapeBlockCount + LineBonus(clearRowCount + clearColumnCount) * PuzzleApplication.SCORE_COUNT_FACTOR;
 
     public int GetScore() => Score;

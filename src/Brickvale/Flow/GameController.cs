@@ -33,7 +33,7 @@ public sealed class GameController : Singleton<GameController>
 
     public bool CanMoveBoard() => stateMachine?.CanDragMove() ?? false;
 
-    public bool CanDoSkill() => CanUserOperation() || (stateMachine?.HasInvaildState() ?? false);
+    public bool CanDoSkill() => CanUserOperation() || (stateMachine?.HasInvalidState() ?? false);
 
     /// <summary>
     /// Saves the game being played when the window closes or is left, so that it survives; a game that is

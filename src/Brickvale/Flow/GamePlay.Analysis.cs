@@ -31,36 +31,36 @@ public sealed partial class GamePlay
     private bool _gameOverStarted;
 
     /// <summary>Judges the board: lines waiting to clear first, then bombs at zero, then whether a tray piece fits.</summary>
-    public AnaliseResult AnaliseBoard()
+    public AnalysisResult AnalyzeBoard()
     {
-        var result = new AnaliseResult();
-        _analiseResult = result;
+        var result = new AnalysisResult();
+        _analysisResult = result;
         if (HasReadyClearBlocks())
         {
-            result.Result = AnaliseResult.ResultMode.HasReadyClearBlocks;
-            result.InvalidReason1 = AnaliseResult.InvalidReason.None;
+            result.Result = AnalysisResult.ResultMode.HasReadyClearBlocks;
+            result.InvalidReason1 = AnalysisResult.InvalidReason.None;
         }
         else if (_placementWaiting)
         {
             // A dropped piece is still on its way to the state machine; the board is judged again once it
             // arrives, with its lines.
-            result.Result = AnaliseResult.ResultMode.BoardActive;
-            result.InvalidReason1 = AnaliseResult.InvalidReason.None;
+            result.Result = AnalysisResult.ResultMode.BoardActive;
+            result.InvalidReason1 = AnalysisResult.InvalidReason.None;
         }
         else if (_hasWillBoooooBomp())
         {
-            result.Result = AnaliseResult.ResultMode.BoardInvalid;
-            result.InvalidReason1 = _trayFits() ? AnaliseResult.InvalidReason.HasBompWillBooooo : AnaliseResult.InvalidReason.All;
+            result.Result = AnalysisResult.ResultMode.BoardInvalid;
+            result.InvalidReason1 = _trayFits() ? AnalysisResult.InvalidReason.HasBompWillBooooo : AnalysisResult.InvalidReason.All;
         }
         else if (_trayFits())
         {
-            result.Result = AnaliseResult.ResultMode.BoardActive;
-            result.InvalidReason1 = AnaliseResult.InvalidReason.None;
+            result.Result = AnalysisResult.ResultMode.BoardActive;
+            result.InvalidReason1 = AnalysisResult.InvalidReason.None;
         }
         else
         {
-            result.Result = AnaliseResult.ResultMode.BoardInvalid;
-            result.InvalidReason1 = AnaliseResult.InvalidReason.CanNotPlaceAShape;
+            result.Result = AnalysisResult.ResultMode.BoardInvalid;
+            result.InvalidReason1 = AnalysisResult.InvalidReason.CanNotPlaceAShape;
         }
         return result;
     }
@@ -129,28 +129,28 @@ public sealed partial class GamePlay
     /// <summary>Shows the invalid-board alert once per invalid spell; true when it was shown now.</summary>
     public bool ShowInvalidReason()
     {
-        if (_alreadyShowInvalidReason || _analiseResult.Result != AnaliseResult.ResultMode.BoardInvalid)
+        if (_alreadyShowInvalidReason || _analysisResult.Result != AnalysisResult.ResultMode.BoardInvalid)
             return false;
         _alreadyShowInvalidReason = true;
-        if (_analiseResult.InvalidReason1 == AnaliseResult.InvalidReason.CanNotPlaceAShape)
+        if (_analysisResult.InvalidReason1 == AnalysisResult.InvalidReason.CanNotPlaceAShape)
             _showCanNotPlaceReason();
         else
             _showBompInvalidReason();
         return true;
     }
 
-    public void ResetShowInvalidResion() => _alreadyShowInvalidReason = false;
+    public void ResetShowInvalidReason() => _alreadyShowInvalidReason = false;
 
     /// <summary>Offers a rescue or ends the game, by the reason of the stored analysis.</summary>
     public void HandleInvalid()
     {
-        switch (_analiseResult.InvalidReason1)
+        switch (_analysisResult.InvalidReason1)
         {
-            case AnaliseResult.InvalidReason.HasBompWillBooooo:
-            case AnaliseResult.InvalidReason.All:
+            case AnalysisResult.InvalidReason.HasBompWillBooooo:
+            case AnalysisResult.InvalidReason.All:
                 _handleBompBooooo();
                 break;
-            case AnaliseResult.InvalidReason.CanNotPlaceAShape:
+            case AnalysisResult.InvalidReason.CanNotPlaceAShape:
                 BlockShapeSpawner.Instance?.RefreshChangeShapeAdButtonsByInvalid();
                 _handleCanNotPlaceShape();
                 break;

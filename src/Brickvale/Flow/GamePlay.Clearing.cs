@@ -77,7 +77,7 @@ public sealed partial class GamePlay
     public IEnumerator BreakAllCompletedLines(List<List<Block>> breakingRows, List<List<Block>> breakingColumns, int placingShapeBlockCount, Vector2 pos)
     {
         var total = breakingRows.Count + breakingColumns.Count;
-        var score = ScoreManager.CaculateScore(breakingRows.Count, breakingColumns.Count, placingShapeBlockCount);
+        var score = ScoreManager.CalculateScore(breakingRows.Count, breakingColumns.Count, placingShapeBlockCount);
         ScoreManager.Instance.AddScore(score, pos, total, true);
         var k = 1;
         yield return null;
@@ -151,20 +151,20 @@ public sealed partial class GamePlay
     }
 
     /// <summary>Shows the near-target caption once per game when the score is just below the target.</summary>
-    public void CheckOrShowEncurrage()
+    public void CheckOrShowEncourage()
     {
-        if (_showEncurrage)
+        if (_showEncourage)
             return;
         var target = GameContext.Instance.GetCurrentTargetScore();
         var score = ScoreManager.Instance.GetScore();
-        if (score < target && target - score < PuzzleApplication.ENCURRAGE_SCORE_D_VALUE)
-            _showEncurrageCaption();
+        if (score < target && target - score < PuzzleApplication.ENCOURAGE_SCORE_D_VALUE)
+            _showEncourageCaption();
     }
 
-    public void _showEncurrageCaption()
+    public void _showEncourageCaption()
     {
-        _showEncurrage = true;
-        SolgonManager.Instance.ShowEncurrageSologn();
+        _showEncourage = true;
+        SloganManager.Instance.ShowEncourageSlogan();
     }
 
     /// <summary>Shakes the board screen, unless a shake is still running.</summary>

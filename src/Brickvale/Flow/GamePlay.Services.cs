@@ -267,8 +267,8 @@ public sealed partial class GamePlay
 
     private void _startCoinFly()
     {
-        if (_coinBalance?.Owner.GetComponent<CoinsFlay>() is { } fly)
-            StartSequence(fly.flay(0f));
+        if (_coinBalance?.Owner.GetComponent<CoinsFly>() is { } fly)
+            StartSequence(fly.fly(0f));
         else
             Log.Warning("android_ the coin counter has no coin fly");
     }

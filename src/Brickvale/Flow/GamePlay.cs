@@ -35,8 +35,8 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
 
     private static GamePlay? _instance;
 
-    private bool _showEncurrage;
-    private AnaliseResult _analiseResult = new();
+    private bool _showEncourage;
+    private AnalysisResult _analysisResult = new();
     private bool _alreadyShowInvalidReason;
     public bool rowClearDir;
     public bool columnClearDir;
@@ -110,7 +110,7 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
     public static GamePlay? Instance =>
         _instance is { IsDestroyed: false } live && live.Owner.World is { } world && world == Engine.Scene.World.Current ? live : null;
 
-    public AnaliseResult AnaliseResult => _analiseResult;
+    public AnalysisResult AnalysisResult => _analysisResult;
 
     public bool AlreadyShowInvalidReason => _alreadyShowInvalidReason;
 
@@ -368,25 +368,25 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
         var count = _placingBlocks.Count;
         if (count > 0)
             pos = _placingBlocks[0].Transform.Position;
-        var score = ScoreManager.CaculateScore(0, 0, count);
+        var score = ScoreManager.CalculateScore(0, 0, count);
         if (score != 0)
             ScoreManager.Instance.AddScore(score, pos, 0, false);
         var machine = GameController.Instance.StateMachine;
         while (machine is not null && !machine.HasIdleState())
         {
             yield return null;
-            if (machine.HasInvaildState())
+            if (machine.HasInvalidState())
             {
                 // The board was judged without this piece: its cells still reach the placed list, so the
                 // next analysis (after a rescue or a skill) clears the lines it completed.
                 _currentShapeReturn(shape);
-                _moveBlockFromMoveLigbhtingToHighlightings();
+                _moveBlockFromMoveLightingToHighlightings();
                 _endPlacement();
                 yield break;
             }
         }
         _currentShapeReturn(shape);
-        _moveBlockFromMoveLigbhtingToHighlightings();
+        _moveBlockFromMoveLightingToHighlightings();
         _endPlacement();
         GameStateMachine.SendSystemOperEvent();
     }
@@ -473,7 +473,7 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
         ObjectPools.Instance.ReturnObjToPool(lastShape.Owner);
     }
 
-    private void _moveBlockFromMoveLigbhtingToHighlightings()
+    private void _moveBlockFromMoveLightingToHighlightings()
     {
         highlightingBlocks.Clear();
         highlightingBlocks.AddRange(_placingBlocks);

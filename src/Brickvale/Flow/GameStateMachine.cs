@@ -18,11 +18,11 @@ public sealed class GameStateMachine : Component
         BoardIdle = 2,
         ClearBoard = 3,
         DoSkill = 4,
-        BoardInvaild = 5,
+        BoardInvalid = 5,
         Rescue = 6,
         ReleaseShape = 7,
         SystemOper = 8,
-        GameAnalise = 9,
+        GameAnalysis = 9,
         NpcOperate = 10,
         GameOver = 11,
         CountDown = 12,
@@ -44,7 +44,7 @@ public sealed class GameStateMachine : Component
         COUNT_DOWD_END = 9,
         GO_HELPER = 10,
         RESET_SHAPE_CONTAINER = 11,
-        GAME_ANALISE = 12,
+        GAME_ANALYSIS = 12,
     }
 
     /// <summary>An event and its optional text payload (no event of the game carries one).</summary>
@@ -56,7 +56,7 @@ public sealed class GameStateMachine : Component
         StateId.BoardIdle,
         StateId.ClearBoard,
         StateId.DoSkill,
-        StateId.GameAnalise,
+        StateId.GameAnalysis,
         StateId.SystemOper,
         StateId.NpcOperate,
         StateId.Helper,
@@ -88,10 +88,10 @@ public sealed class GameStateMachine : Component
             AddState<StateForBoardIdle>(holder, StateId.BoardIdle),
             AddState<StateForClearBoard>(holder, StateId.ClearBoard),
             AddState<StateForDoSkill>(holder, StateId.DoSkill),
-            AddState<StateForBoardInvaild>(holder, StateId.BoardInvaild),
+            AddState<StateForBoardInvalid>(holder, StateId.BoardInvalid),
             AddState<StateForRescue>(holder, StateId.Rescue),
             AddState<StateForSystemOperate>(holder, StateId.SystemOper),
-            AddState<StateForGameAnalise>(holder, StateId.GameAnalise),
+            AddState<StateForGameAnalysis>(holder, StateId.GameAnalysis),
             AddState<StateForNPCOperate>(holder, StateId.NpcOperate),
             AddState<StateForGameOver>(holder, StateId.GameOver),
             AddState<StateForHelper>(holder, StateId.Helper),
@@ -166,7 +166,7 @@ public sealed class GameStateMachine : Component
 
     public bool HasIdleState() => Is(StateId.BoardIdle);
 
-    public bool HasInvaildState() => Is(StateId.BoardInvaild);
+    public bool HasInvalidState() => Is(StateId.BoardInvalid);
 
     public bool HasHelperState() => Is(StateId.Helper);
 
@@ -174,7 +174,7 @@ public sealed class GameStateMachine : Component
 
     public bool HasSystemOperate() => Is(StateId.SystemOper);
 
-    public bool HasGameAnalise() => Is(StateId.GameAnalise);
+    public bool HasGameAnalysis() => Is(StateId.GameAnalysis);
 
     public bool HasNpcOperateState() => Is(StateId.NpcOperate);
 
@@ -192,7 +192,7 @@ public sealed class GameStateMachine : Component
 
     public static void SendGameOver() => Send(StateEventType.GAME_OVER);
 
-    public static void SendGameAnalise() => Send(StateEventType.GAME_ANALISE);
+    public static void SendGameAnalysis() => Send(StateEventType.GAME_ANALYSIS);
 
     private static void Send(StateEventType type)
     {

@@ -36,8 +36,8 @@ public sealed class AdSdk : Singleton<AdSdk>, IRemoteConfigSource
 
     public void LoadNative() => HostBridge.Send("loadNative");
 
-    public void showNativeAds(bool isTop, int y, int wdithMargin, int adHeight, string methodName, string aniTime, bool fiveBureauHideAds) =>
-        HostBridge.Send("showNative", isTop, y, wdithMargin, adHeight, methodName, aniTime, fiveBureauHideAds);
+    public void showNativeAds(bool isTop, int y, int widthMargin, int adHeight, string methodName, string aniTime, bool fiveBureauHideAds) =>
+        HostBridge.Send("showNative", isTop, y, widthMargin, adHeight, methodName, aniTime, fiveBureauHideAds);
 
     /// <summary>Hides the splash screen; only the phone host has one.</summary>
     public void loadFinish()
@@ -53,16 +53,16 @@ public sealed class AdSdk : Singleton<AdSdk>, IRemoteConfigSource
 
     public void hideNativeTopBanner() => HostBridge.Send("hideNativeTopBanner");
 
-    public void showNativeTip(bool isTop, int y, int wdithMargin, int adHeight, int type, int hDip, int wDip, string methodName, bool fiveBureauHideAds) =>
-        HostBridge.Send("showNativeTip", isTop, y, wdithMargin, adHeight, type, hDip, wDip, methodName, fiveBureauHideAds);
+    public void showNativeTip(bool isTop, int y, int widthMargin, int adHeight, int type, int hDip, int wDip, string methodName, bool fiveBureauHideAds) =>
+        HostBridge.Send("showNativeTip", isTop, y, widthMargin, adHeight, type, hDip, wDip, methodName, fiveBureauHideAds);
 
-    public void showNativeDaily(bool isTop, int y, int wdithMargin, int adHeight, int type, int hDip, int wDip, string methodName, string aniTime, bool fiveBureauHideAds) =>
-        HostBridge.Send("showNativeDaily", isTop, y, wdithMargin, adHeight, type, hDip, wDip, methodName, aniTime, fiveBureauHideAds);
+    public void showNativeDaily(bool isTop, int y, int widthMargin, int adHeight, int type, int hDip, int wDip, string methodName, string aniTime, bool fiveBureauHideAds) =>
+        HostBridge.Send("showNativeDaily", isTop, y, widthMargin, adHeight, type, hDip, wDip, methodName, aniTime, fiveBureauHideAds);
 
-    public void showNativeDailyAdaptive(bool isTop, int y, int wdithMargin, int adHeight, int type, int hDip, int wDip, string methodName, string aniTime, bool fiveBureauHideAds) =>
-        HostBridge.Send("showNativeDailyAdaptive", isTop, y, wdithMargin, adHeight, type, hDip, wDip, methodName, aniTime, fiveBureauHideAds);
+    public void showNativeDailyAdaptive(bool isTop, int y, int widthMargin, int adHeight, int type, int hDip, int wDip, string methodName, string aniTime, bool fiveBureauHideAds) =>
+        HostBridge.Send("showNativeDailyAdaptive", isTop, y, widthMargin, adHeight, type, hDip, wDip, methodName, aniTime, fiveBureauHideAds);
 
-    public void showVedioAds(string method, string where) => HostBridge.Send("showVideoAds", method, where);
+    public void showVideoAds(string method, string where) => HostBridge.Send("showVideoAds", method, where);
 
     public void showOtherFullScreen(string where) => HostBridge.Send("showFullScreen", where);
 
@@ -92,7 +92,7 @@ public sealed class AdSdk : Singleton<AdSdk>, IRemoteConfigSource
 
     public int fullFirstAdsIntervalTime() => HostBridge.AskInt("fullFirstAdsIntervalTime", 0);
 
-    public void testDevelper(bool testDeve) => HostBridge.Send("testDevelper", testDeve);
+    public void testDeveloper(bool testDeve) => HostBridge.Send("testDevelper", testDeve);
 
     public int fullAdsFive() => HostBridge.AskInt("fullAdsFive", 0);
 
@@ -114,7 +114,7 @@ public sealed class AdSdk : Singleton<AdSdk>, IRemoteConfigSource
 
     /// <summary>The remote integer for <paramref name="name"/>; the host falls back to <paramref name="content"/>, and so do we when the host fails.</summary>
     public int getConfigInt(string name, string content) =>
-        HostBridge.AskInt("ReturnConfigInt", Extentions.TryParseInt(content, 0), name, content);
+        HostBridge.AskInt("ReturnConfigInt", Extensions.TryParseInt(content, 0), name, content);
 
     public string getConfigString(string name, string content) => HostBridge.AskString("ReturnConfigString", content, name, content);
 

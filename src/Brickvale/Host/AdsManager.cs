@@ -36,7 +36,7 @@ public sealed class AdsManager : Component, IHostMessageReceiver
     public void showVideoAd(string where)
     {
         Log.Info("android_ 调用显示广告：" + where);
-        AdSdk.Instance.showVedioAds("isShowVideoSucceed", where);
+        AdSdk.Instance.showVideoAds("isShowVideoSucceed", where);
     }
 
     public void showFullScreenAd(string where) => AdSdk.Instance.showOtherFullScreen(where);

@@ -24,8 +24,8 @@ public sealed class AudioManager : Singleton<AudioManager>
     public AudioClip? Popout;
     public AudioClip? _rescueSound;
     public AudioClip? _changeShapeSound;
-    public AudioClip? _refreashSound;
-    public AudioClip? _refreashBackSound;
+    public AudioClip? _refreshSound;
+    public AudioClip? _refreshBackSound;
     public AudioClip? _loseSound;
     public AudioClip? win;
     public AudioClip? win_cup;
@@ -86,9 +86,9 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     public void PlayRescue() => Play(_rescueSound, 0.7f);
 
-    public void PlayRefreashSound() => Play(_refreashSound, 1f);
+    public void PlayRefreshSound() => Play(_refreshSound, 1f);
 
-    public void PlayRefreashBackSound() => Play(_refreashBackSound, 1f);
+    public void PlayRefreshBackSound() => Play(_refreshBackSound, 1f);
 
     public void PlayChangeShape() => Play(_changeShapeSound, 1.1f);
 

@@ -17,7 +17,7 @@ public sealed class GameAD : Component
 
     public Text? txtCoinReward;
     public Button? rewordBtn;
-    public CoinsFlay? coinsFlay;
+    public CoinsFly? coinsFly;
     public List<ShowADOver> videoEventList = new();
 
     /// <summary>Raised when the popup's close button is used.</summary>
@@ -66,8 +66,8 @@ public sealed class GameAD : Component
     public void setGetBtnNoclick(bool bo)
     {
         SetRewardButton(false);
-        if (coinsFlay is not null && coinsFlay.IsActiveAndEnabled)
-            coinsFlay.StartSequence(coinsFlay.flay(0));
+        if (coinsFly is not null && coinsFly.IsActiveAndEnabled)
+            coinsFly.StartSequence(coinsFly.fly(0));
         cancleVideoAction();
     }
 

@@ -57,16 +57,16 @@ public static class CoinsPopupLayout
         var coinTemplate = Picture("Coin", coins, WindowPosition + BigCoinPosition, new Vector2(96, 96), Sprites.Get(SpriteNames.Coin), Color.White).Owner;
         coinTemplate.SetActive(false);
 
-        var flay = root.AddComponent<CoinsFlay>();
-        flay.coin = coinTemplate;
-        flay.coinParent = coins;
-        flay.endPoint = counter.Transform;
-        flay.topCoinAni = counter.GetComponent<Animator>();
+        var fly = root.AddComponent<CoinsFly>();
+        fly.coin = coinTemplate;
+        fly.coinParent = coins;
+        fly.endPoint = counter.Transform;
+        fly.topCoinAni = counter.GetComponent<Animator>();
 
         var popup = root.AddComponent<GameAD>();
         popup.txtCoinReward = reward;
         popup.rewordBtn = watch;
-        popup.coinsFlay = flay;
+        popup.coinsFly = fly;
         watch.OnClick.AddListener(popup.OnADPressed);
         close.OnClick.AddListener(popup.OnCloseButtonPressed);
         home.OnClick.AddListener(popup.OnHomeButtonPressed);

@@ -43,7 +43,7 @@ public static class GameSceneBuilder
         var startScreen = StartScreenLayout.Build(layers.Screens, SpriteLibrary.Default);
         var host = HostLayout.Build(layers);
         host.Stack.gameOverScreen = ResultScreenLayout.Build(layers.Screens, SpriteLibrary.Default).Owner;
-        host.Stack.pauseSceen = PauseScreenLayout.Build(layers.Screens).Owner;
+        host.Stack.pauseScreen = PauseScreenLayout.Build(layers.Screens).Owner;
         // Until the main screen arrives, the start screen stands in for it: Home comes back here.
         host.Stack.mainMenu = startScreen;
         CoinsPopupLayout.BuildOpenButton(startScreen, StartScreenLayout.FreeCoinsPosition, host.CoinsPopup);

@@ -52,8 +52,8 @@ public static class HostLayout
         audio.Popout = sounds.Get(ClipNames.Popout);
         audio._rescueSound = sounds.Get(ClipNames.Rescue);
         audio._changeShapeSound = sounds.Get(ClipNames.ChangeShape);
-        audio._refreashSound = sounds.Get(ClipNames.Refresh);
-        audio._refreashBackSound = sounds.Get(ClipNames.RefreshBack);
+        audio._refreshSound = sounds.Get(ClipNames.Refresh);
+        audio._refreshBackSound = sounds.Get(ClipNames.RefreshBack);
         audio._loseSound = sounds.Get(ClipNames.Lose);
         audio.win = sounds.Get(ClipNames.Win);
         audio.win_cup = sounds.Get(ClipNames.WinCup);

@@ -75,7 +75,7 @@ public static class HudLayout
         var pet = BuildPetSpot(hud, screen, bottom);
         var box = NpcLayout.BuildBoxBadge(bottom, BoxBadgePosition, sprites);
         hud._boxAni = box.Owner.GetComponent<Animator>();
-        hud._boxFlayTemplate = NpcLayout.BuildFlyingBox(sprites);
+        hud._boxFlyTemplate = NpcLayout.BuildFlyingBox(sprites);
         hud._flyTargetPos = box.Owner.Find("Box")?.Transform ?? box.Transform;
         hud.refreshNum = BuildRefreshBadge(bottom, sprites);
 
@@ -301,7 +301,7 @@ public static class HudLayout
         var coins = GameSceneBuilder.Stretched("FlyingCoins", screen);
         var coin = Picture("Coin", coins, GoldBadgePosition + new Vector2(-75, 0), new Vector2(72, 72), sprites.Get(SpriteNames.Coin), Color.White).Owner;
         coin.SetActive(false);
-        var fly = badge.AddComponent<CoinsFlay>();
+        var fly = badge.AddComponent<CoinsFly>();
         fly.coin = coin;
         fly.coinParent = coins;
         var coinIcon = top.FindDeep("Coins")?.Find("Icon");

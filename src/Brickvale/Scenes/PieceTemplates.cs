@@ -107,7 +107,7 @@ public sealed class PieceTemplates
         root.Transform.Size = new Vector2(columns * pitch, rows.Length * pitch);
         var info = root.AddComponent<ShapeInfo>();
         info.ShapeID = shape.Id;
-        info.touchHeiht = Math.Max(1, shape.Touch);
+        info.touchHeight = Math.Max(1, shape.Touch);
         info.brokenImage = sprite;
         root.AddComponent<CanvasGroup>();
         for (var r = 0; r < rows.Length; r++)

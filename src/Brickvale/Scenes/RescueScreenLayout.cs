@@ -70,7 +70,7 @@ public static class RescueScreenLayout
         close.OnClick.AddListener(rescue.OnCloseButtonPressed);
 
         var time = countdown.AddComponent<TempTime>();
-        time._resuce = rescue;
+        time._rescue = rescue;
         time.temp = ring;
         time.temp_text = seconds;
         time.temp_score = score;

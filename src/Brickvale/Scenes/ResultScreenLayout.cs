@@ -74,11 +74,11 @@ public static class ResultScreenLayout
         var coins = GameSceneBuilder.Stretched("Coins", root);
         var coin = Picture("Coin", coins, WindowCentre + CoinRowPosition + CoinIconOffset, new Vector2(86, 86), sprites.Get(SpriteNames.Coin), Color.White).Owner;
         coin.SetActive(false);
-        var flay = root.AddComponent<CoinsFlay>();
-        flay.coin = coin;
-        flay.coinParent = coins;
-        flay.endPoint = counterIcon.Transform;
-        flay.topCoinAni = counterIcon.GetComponent<Animator>();
+        var fly = root.AddComponent<CoinsFly>();
+        fly.coin = coin;
+        fly.coinParent = coins;
+        fly.endPoint = counterIcon.Transform;
+        fly.topCoinAni = counterIcon.GetComponent<Animator>();
 
         root.AddComponent<ResultOfferReveal>().screen = screen;
         root.SetParent(screens);
@@ -117,7 +117,7 @@ public static class ResultScreenLayout
         Picture("Glow", panel, EmblemPosition, new Vector2(380, 380), sprites.Get(SpriteNames.Glow), Color.White.WithAlpha(0.6f))
             .Owner.AddComponent<UIImageColor>().UIColorTag = ThemeTags.Glow;
         Picture("Emblem", panel, EmblemPosition, new Vector2(230, 230), sprites.Get(SpriteNames.Badge), Color.White).PreserveAspect = true;
-        screen.temp_silder = LadderBar(panel, sprites);
+        screen.temp_slider = LadderBar(panel, sprites);
         (screen.common_score, screen.common_best, screen.common_coin) = Rows(panel, sprites);
         screen.commone_win = panel;
     }

@@ -73,7 +73,7 @@ public sealed class GameOver : UIScreen
     public Text? win_score;
     public Text? win_coin;
     public Text? win_best;
-    public Slider? temp_silder;
+    public Slider? temp_slider;
     public Slider? win_slider;
     public Text? chazhi;
     public List<ShowADOver> videoEventList = new();
@@ -84,7 +84,7 @@ public sealed class GameOver : UIScreen
     public int change_time;
     public float result;
 
-    private CoinsFlay? _coinsFlay;
+    private CoinsFly? _coinsFly;
 
     /// <summary>Raised when the screen is left by Replay or Home; the coin spray stops and hides its coins.</summary>
     public static event Action? closeGameOver;
@@ -94,7 +94,7 @@ public sealed class GameOver : UIScreen
     public override void init()
     {
         change_time = 3;
-        _coinsFlay = Owner.GetComponent<CoinsFlay>();
+        _coinsFly = Owner.GetComponent<CoinsFly>();
     }
 
     protected override void OnEnable()
@@ -210,8 +210,8 @@ public sealed class GameOver : UIScreen
 
     public void SetSlider(float value)
     {
-        if (temp_silder is not null)
-            temp_silder.Value = value;
+        if (temp_slider is not null)
+            temp_slider.Value = value;
     }
 
     public void SetWinSlider(float value)
@@ -246,7 +246,7 @@ public sealed class GameOver : UIScreen
     /// <summary>The end of the reward sequence: the factor is drawn and the Replay and Home row shows.</summary>
     public void ShoweVideoUI(int unused)
     {
-        _caculateFactor();
+        _calculateFactor();
         video_image?.SetActive(false);
         _hideDouble();
         _showSingle();
@@ -274,8 +274,8 @@ public sealed class GameOver : UIScreen
         if (!watched)
             return;
         currentBoardCoin *= _factor;
-        if (_coinsFlay is { IsActiveAndEnabled: true } fly)
-            fly.StartSequence(fly.flay(0.7f));
+        if (_coinsFly is { IsActiveAndEnabled: true } fly)
+            fly.StartSequence(fly.fly(0.7f));
         CurrencyManager.Instance.AddCoinBalance(currentBoardCoin);
     }
 
@@ -319,7 +319,7 @@ public sealed class GameOver : UIScreen
         GameProgressManager.Instance.ClearProgress();
         var stack = StackManager.Instance;
         stack.DeactivateGamePlay();
-        stack.pauseSceen?.Deactivate();
+        stack.pauseScreen?.Deactivate();
         if (stack.mainMenu is { } main)
             main.Activate();
         else
@@ -343,7 +343,7 @@ public sealed class GameOver : UIScreen
             SendEvent(action);
     }
 
-    private void _caculateFactor()
+    private void _calculateFactor()
     {
         _factor = World.Random.Range(PuzzleApplication.result_reward_factor_low, PuzzleApplication.result_reward_factor_high + 1);
         var mark = _factor switch { 3 => _mark3X, 4 => _mark4X, 5 => _mark5X, _ => _mark2X };
@@ -370,7 +370,7 @@ public sealed class GameOver : UIScreen
                 break;
         }
         yield return WaitConst.WAIT_03;
-        yield return DelayFlay();
+        yield return DelayFly();
         yield return WaitConst.WAIT_01;
         ShoweVideoUI(0);
     }
@@ -378,16 +378,16 @@ public sealed class GameOver : UIScreen
     private IEnumerator _delayShowVideoUI()
     {
         yield return WaitConst.WAIT_05;
-        yield return DelayFlay();
+        yield return DelayFly();
         yield return WaitConst.WAIT_01;
         ShoweVideoUI(0);
     }
 
-    private IEnumerator DelayFlay()
+    private IEnumerator DelayFly()
     {
-        if (_coinsFlay is not { IsActiveAndEnabled: true } fly)
+        if (_coinsFly is not { IsActiveAndEnabled: true } fly)
             yield break;
-        yield return fly.StartSequence(fly.flay(0.1f));
+        yield return fly.StartSequence(fly.fly(0.1f));
     }
 
     /// <summary>The score counts up in about thirty steps of 0.05 s.</summary>

@@ -57,7 +57,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
     public SceneObject? _gameContent;
     public Animator? _boxAni;
     public BoxUI? _boxUI;
-    public SceneObject? _boxFlayTemplate;
+    public SceneObject? _boxFlyTemplate;
     public RectTransform? _flyTargetPos;
     public SceneObject? _topOutPosMark;
     public SceneObject? _bottomOutPosMark;
@@ -240,9 +240,9 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
     /// <summary>A box was cleared at <paramref name="fromPos"/> (world units): a box flies to the badge, which then counts down.</summary>
     public void BoxFlyToBox(Vector2 fromPos)
     {
-        if (_boxFlayTemplate is not null && _flyTargetPos is not null)
+        if (_boxFlyTemplate is not null && _flyTargetPos is not null)
         {
-            var box = ObjectPools.Instance.GetAObjectByPosAndRotation(_boxFlayTemplate, fromPos, 0f, Owner);
+            var box = ObjectPools.Instance.GetAObjectByPosAndRotation(_boxFlyTemplate, fromPos, 0f, Owner);
             box.Transform.LocalScale = Vector2.One;
             box.Transform.Position = fromPos;
             box.SetAsLastSibling();
@@ -398,7 +398,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
     {
         PannelOutPannel();
         yield return WaitConst.WAIT_03;
-        if (StackManager.Instance.pauseSceen is { } pause)
+        if (StackManager.Instance.pauseScreen is { } pause)
         {
             pause.Activate();
             yield break;
@@ -417,8 +417,8 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
         _goldPending = true;
         CancelInvoke(nameof(hideGoldDui));
         Invoke(hideGoldDui, GOLD_SHOW_TIME);
-        if (goldDui?.GetComponentInChildren<CoinsFlay>() is { IsActiveAndEnabled: true } fly)
-            fly.StartSequence(fly.flay(0.7f));
+        if (goldDui?.GetComponentInChildren<CoinsFly>() is { IsActiveAndEnabled: true } fly)
+            fly.StartSequence(fly.fly(0.7f));
     }
 
     private void PayGold()

@@ -67,7 +67,7 @@ public sealed class InputManager : Singleton<InputManager>
         SetDispatcher(true);
     }
 
-    public IEnumerator EnbaleTouchAfterDelay(float delay)
+    public IEnumerator EnableTouchAfterDelay(float delay)
     {
         yield return WaitConst.GetWaitSeconds(delay);
         EnableTouch();
@@ -76,7 +76,7 @@ public sealed class InputManager : Singleton<InputManager>
     private void RestartEnableTouch(float delay)
     {
         StopSequence(_enableTouch);
-        _enableTouch = StartSequence(EnbaleTouchAfterDelay(delay));
+        _enableTouch = StartSequence(EnableTouchAfterDelay(delay));
     }
 
     private void SetDispatcher(bool enabled)

@@ -20,7 +20,7 @@ public sealed class StackManager : Singleton<StackManager>
     public SceneObject? selectModeScreen;
     public SceneObject? settingsScreen;
     public SceneObject? selectLanguageScreen;
-    public SceneObject? pauseSceen;
+    public SceneObject? pauseScreen;
     public SceneObject? recueScreen;
     public SceneObject? gameOverScreen;
     public SceneObject? shopScreen;
@@ -161,17 +161,17 @@ public sealed class StackManager : Singleton<StackManager>
                 // game is ending (the lost board would be saved and the result screen skipped).
                 if (GameController.Instance.StateMachine?.HasIdleState() != true || PuzzleApplication.isShowGameOver)
                     break;
-                Open(pauseSceen, "Paused");
+                Open(pauseScreen, "Paused");
                 PuzzleApplication.isPlayShowPause = true;
                 break;
             case "Help-Classic":
             case "Help-TimeMode":
             case "Help-Bomb-Mode":
-                Open(pauseSceen, "Paused");
+                Open(pauseScreen, "Paused");
                 PuzzleApplication.isPlayShowPause = true;
                 break;
             case "Paused":
-                Close(pauseSceen, currentScreen);
+                Close(pauseScreen, currentScreen);
                 PuzzleApplication.isPlayShowPause = false;
                 break;
             case "GameOver":

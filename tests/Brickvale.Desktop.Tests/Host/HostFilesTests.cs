@@ -40,7 +40,7 @@ public sealed class HostFilesTests
             var settings = HostSettings.Load(dir);
 
             Assert.Equal(videoTime, settings.VideoTime);
-            Assert.Equal(readiness, settings.LoadProbility);
+            Assert.Equal(readiness, settings.LoadProbability);
             Assert.Equal(chances, settings.ChanceConfig);
             Assert.Equal(banner, settings.Banner);
             Assert.Equal(warnings, logged.Count);

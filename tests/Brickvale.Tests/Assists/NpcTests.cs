@@ -151,7 +151,7 @@ public sealed class NpcTests : IDisposable
         var ui = GamePlayUI.Instance;
         ui._boxAni = badge.Owner.GetComponent<Engine.Animation.Animator>();
         ui._boxUI = badge;
-        ui._boxFlayTemplate = NpcLayout.BuildFlyingBox(SpriteLibrary.Default);
+        ui._boxFlyTemplate = NpcLayout.BuildFlyingBox(SpriteLibrary.Default);
         ui._flyTargetPos = badge.Transform;
         hud.SetParent(game.Game.Board!.Owner);
         return badge;

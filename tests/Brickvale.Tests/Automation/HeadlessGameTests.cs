@@ -67,6 +67,18 @@ public sealed class HeadlessGameTests
     }
 
     [Theory]
+    [InlineData("BoardInvalid", StateId.BoardInvalid)]
+    [InlineData("boardinvaild", StateId.BoardInvalid)]
+    [InlineData("GameAnalise", StateId.GameAnalysis)]
+    [InlineData("gameanalysis", StateId.GameAnalysis)]
+    [InlineData("BoardIdle", StateId.BoardIdle)]
+    public void Until_takes_a_state_by_its_name_or_its_old_spelling(string name, StateId expected)
+    {
+        Assert.True(ScriptRunner.TryParseState(name, out var state));
+        Assert.Equal(expected, state);
+    }
+
+    [Theory]
     [InlineData(GameMode.CLASSIC, 1)]
     [InlineData(GameMode.BLAST, 2)]
     public void The_bot_plays_a_game_to_its_end_and_replays(GameMode mode, int seed)

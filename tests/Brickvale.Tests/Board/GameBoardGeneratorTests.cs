@@ -66,7 +66,7 @@ public sealed class GameBoardGeneratorTests
         var board = new BoardFixture().Build();
         var runner = new SceneObject("Opening", board.Host.World.Root).AddComponent<Runner>();
         var cells = board.Logic.blockGrid;
-        var sequence = runner.StartSequence(board.Generator.RefreashBoard());
+        var sequence = runner.StartSequence(board.Generator.RefreshBoard());
         var start = board.Host.World.Clock.Time;
 
         board.Host.RunSeconds(0.1f);
@@ -88,7 +88,7 @@ public sealed class GameBoardGeneratorTests
     {
         using var log = new LogCapture();
         var board = new BoardFixture();
-        board.Host.World.Resources.RegisterText(GameBoardGenerator.REFREASH_CONFIG_NAME, json);
+        board.Host.World.Resources.RegisterText(GameBoardGenerator.REFRESH_CONFIG_NAME, json);
         board.Build();
 
         Assert.Equal([1], board.Generator.RefBlocksMap.Keys);

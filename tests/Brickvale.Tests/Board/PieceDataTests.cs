@@ -49,7 +49,7 @@ public sealed class PieceDataTests
             Assert.True(names.Add(template.Name));
             Assert.All(template.Children, c => Assert.StartsWith("Square-", c.Name));
             Assert.Equal(0, ShapeInfo.SquareOf(template.Children[0].Name)!.Value.Row);
-            Assert.Equal(2 * Drawing(template).Length - 1, info.touchHeiht);
+            Assert.Equal(2 * Drawing(template).Length - 1, info.touchHeight);
             var sprite = template.Children[0].GetComponent<Engine.UI.Image>()!.Sprite!;
             Assert.StartsWith("block-", sprite.Name);
             Assert.Same(sprite, info.brokenImage);

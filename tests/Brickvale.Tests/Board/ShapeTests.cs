@@ -106,7 +106,7 @@ public sealed class ShapeTests
         piece.MoveUp();
         _board.Host.RunSeconds(0.21f);
         Assert.Equal(new Vector2(1.2f, 1.2f), piece.Transform.LocalScale);
-        Assert.Equal(piece.touchHeiht * 33.6f + 126f, piece.Transform.LocalPosition.Y, 3);
+        Assert.Equal(piece.touchHeight * 33.6f + 126f, piece.Transform.LocalPosition.Y, 3);
         Assert.All(piece.ShapeBlocks, b => Assert.Equal(new Vector2(0.9f, 0.9f), b.block.LocalScale));
 
         var moved = piece.ShapeBlocks[4].block;

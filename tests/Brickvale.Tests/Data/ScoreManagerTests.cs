@@ -50,7 +50,7 @@ public sealed class ScoreManagerTests
         PuzzleApplication.SCORE_COUNT_FACTOR = factor;
         try
         {
-            Assert.Equal(expected, ScoreManager.CaculateScore(rows, columns, squares));
+            Assert.Equal(expected, ScoreManager.CalculateScore(rows, columns, squares));
         }
         finally
         {

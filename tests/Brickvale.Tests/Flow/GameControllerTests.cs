@@ -8,14 +8,14 @@ public sealed class GameControllerTests
 {
     private static readonly StateId[] Draggable =
     {
-        StateId.BoardIdle, StateId.ClearBoard, StateId.DoSkill, StateId.GameAnalise, StateId.SystemOper,
+        StateId.BoardIdle, StateId.ClearBoard, StateId.DoSkill, StateId.GameAnalysis, StateId.SystemOper,
         StateId.NpcOperate, StateId.Helper,
     };
 
     private static readonly StateId[] AllStates =
     {
-        StateId.CreateBoard, StateId.SystemOper, StateId.GameAnalise, StateId.ClearBoard, StateId.NpcOperate,
-        StateId.BoardIdle, StateId.BoardInvaild, StateId.ResetShapeContainer, StateId.DoSkill, StateId.Rescue,
+        StateId.CreateBoard, StateId.SystemOper, StateId.GameAnalysis, StateId.ClearBoard, StateId.NpcOperate,
+        StateId.BoardIdle, StateId.BoardInvalid, StateId.ResetShapeContainer, StateId.DoSkill, StateId.Rescue,
         StateId.Helper, StateId.GameOver,
     };
 
@@ -32,13 +32,13 @@ public sealed class GameControllerTests
 
         Assert.Equal(Draggable.Contains(state), flow.Controller.CanMoveBoard());
         Assert.Equal(state == StateId.BoardIdle, flow.Controller.CanUserOperation());
-        Assert.Equal(state is StateId.BoardIdle or StateId.BoardInvaild, flow.Controller.CanDoSkill());
+        Assert.Equal(state is StateId.BoardIdle or StateId.BoardInvalid, flow.Controller.CanDoSkill());
         Assert.Equal(state == StateId.BoardIdle, machine.HasIdleState());
-        Assert.Equal(state == StateId.BoardInvaild, machine.HasInvaildState());
+        Assert.Equal(state == StateId.BoardInvalid, machine.HasInvalidState());
         Assert.Equal(state == StateId.Helper, machine.HasHelperState());
         Assert.Equal(state == StateId.ClearBoard, machine.HasClearBoardState());
         Assert.Equal(state == StateId.SystemOper, machine.HasSystemOperate());
-        Assert.Equal(state == StateId.GameAnalise, machine.HasGameAnalise());
+        Assert.Equal(state == StateId.GameAnalysis, machine.HasGameAnalysis());
         Assert.Equal(state == StateId.NpcOperate, machine.HasNpcOperateState());
     }
 

@@ -9,8 +9,8 @@ public sealed class GameStateMachineTests
 {
     private static readonly StateId[] RealStates =
     {
-        StateId.CreateBoard, StateId.SystemOper, StateId.GameAnalise, StateId.ClearBoard, StateId.NpcOperate,
-        StateId.BoardIdle, StateId.BoardInvaild, StateId.ResetShapeContainer, StateId.DoSkill, StateId.Rescue,
+        StateId.CreateBoard, StateId.SystemOper, StateId.GameAnalysis, StateId.ClearBoard, StateId.NpcOperate,
+        StateId.BoardIdle, StateId.BoardInvalid, StateId.ResetShapeContainer, StateId.DoSkill, StateId.Rescue,
         StateId.Helper, StateId.GameOver,
     };
 
@@ -20,16 +20,16 @@ public sealed class GameStateMachineTests
         [(StateId.BoardIdle, StateEventType.DO_SKILL)] = StateId.DoSkill,
         [(StateId.BoardIdle, StateEventType.SYSTEM_OPER)] = StateId.SystemOper,
         [(StateId.BoardIdle, StateEventType.RESET_SHAPE_CONTAINER)] = StateId.ResetShapeContainer,
-        [(StateId.BoardInvaild, StateEventType.DO_SKILL)] = StateId.DoSkill,
-        [(StateId.BoardInvaild, StateEventType.RESCUE)] = StateId.Rescue,
-        [(StateId.BoardInvaild, StateEventType.GAME_OVER)] = StateId.GameOver,
-        [(StateId.BoardInvaild, StateEventType.RESET_SHAPE_CONTAINER)] = StateId.ResetShapeContainer,
-        [(StateId.ResetShapeContainer, StateEventType.GAME_ANALISE)] = StateId.GameAnalise,
+        [(StateId.BoardInvalid, StateEventType.DO_SKILL)] = StateId.DoSkill,
+        [(StateId.BoardInvalid, StateEventType.RESCUE)] = StateId.Rescue,
+        [(StateId.BoardInvalid, StateEventType.GAME_OVER)] = StateId.GameOver,
+        [(StateId.BoardInvalid, StateEventType.RESET_SHAPE_CONTAINER)] = StateId.ResetShapeContainer,
+        [(StateId.ResetShapeContainer, StateEventType.GAME_ANALYSIS)] = StateId.GameAnalysis,
     };
 
-    // SystemOper, GameAnalise and NpcOperate leave within their own entry, so no event ever finds them current.
+    // SystemOper, GameAnalysis and NpcOperate leave within their own entry, so no event ever finds them current.
     private static readonly StateId[] WaitingStates = RealStates
-        .Except(new[] { StateId.SystemOper, StateId.GameAnalise, StateId.NpcOperate }).ToArray();
+        .Except(new[] { StateId.SystemOper, StateId.GameAnalysis, StateId.NpcOperate }).ToArray();
 
     public static TheoryData<StateId, StateEventType, StateId> TransitionTable()
     {
@@ -63,9 +63,9 @@ public sealed class GameStateMachineTests
         { SendSystemOperEvent, StateId.BoardIdle, StateId.SystemOper },
         { SendResetShapeContainerEvent, StateId.BoardIdle, StateId.ResetShapeContainer },
         { SendUseSkillEvent, StateId.BoardIdle, StateId.DoSkill },
-        { SendRescue, StateId.BoardInvaild, StateId.Rescue },
-        { SendGameOver, StateId.BoardInvaild, StateId.GameOver },
-        { SendGameAnalise, StateId.ResetShapeContainer, StateId.GameAnalise },
+        { SendRescue, StateId.BoardInvalid, StateId.Rescue },
+        { SendGameOver, StateId.BoardInvalid, StateId.GameOver },
+        { SendGameAnalysis, StateId.ResetShapeContainer, StateId.GameAnalysis },
         // A rescue outside the invalid board is ignored.
         { SendRescue, StateId.BoardIdle, StateId.BoardIdle },
     };
@@ -83,11 +83,11 @@ public sealed class GameStateMachineTests
         AssertReached(expected, flow, log);
     }
 
-    // SystemOper and GameAnalise move on from their entry; without a board the analysis reports that it has no
+    // SystemOper and GameAnalysis move on from their entry; without a board the analysis reports that it has no
     // board logic and the chain ends in BoardIdle.
     private static void AssertReached(StateId expected, FlowFixture flow, LogCapture log)
     {
-        if (expected is StateId.SystemOper or StateId.GameAnalise)
+        if (expected is StateId.SystemOper or StateId.GameAnalysis)
         {
             Assert.Contains("analysis: no board logic", log.Errors);
             Assert.Equal(StateId.BoardIdle, flow.Current);
@@ -188,9 +188,9 @@ public sealed class GameStateMachineTests
     public void States_that_move_on_from_their_entry_chain_within_one_call()
     {
         var flow = new FlowFixture(parent => ProbeMachine.Build(parent,
-            StateId.SystemOper, StateId.GameAnalise, StateId.NpcOperate, StateId.BoardIdle));
+            StateId.SystemOper, StateId.GameAnalysis, StateId.NpcOperate, StateId.BoardIdle));
         var states = flow.Machine._states.Cast<ProbeState>().ToArray();
-        states[0].MoveOnEntry = StateId.GameAnalise;
+        states[0].MoveOnEntry = StateId.GameAnalysis;
         states[1].MoveOnEntry = StateId.NpcOperate;
         states[2].MoveOnEntry = StateId.BoardIdle;
 

@@ -1,5 +1,5 @@
 using Brickvale.Flow;
-using static Brickvale.Flow.AnaliseResult;
+using static Brickvale.Flow.AnalysisResult;
 
 namespace Brickvale.Tests.Gameplay;
 
@@ -45,10 +45,10 @@ public sealed class AnalysisTests
             game.Play.highlightingBlocks.Add(game.Cell(row, column));
         }
 
-        var result = game.Play.AnaliseBoard();
+        var result = game.Play.AnalyzeBoard();
 
         Assert.Equal((c.Result, c.Reason), (result.Result, result.InvalidReason1));
-        Assert.Same(result, game.Play.AnaliseResult);
+        Assert.Same(result, game.Play.AnalysisResult);
     }
 
     [Fact]

@@ -21,8 +21,8 @@ public sealed class BombTests
         // The move's system step counts the bomb down to zero.
         game.Enter(StateId.SystemOper);
 
-        Assert.Equal(StateId.BoardInvaild, game.State);
-        Assert.Equal(AnaliseResult.InvalidReason.HasBompWillBooooo, game.Play.AnaliseResult.InvalidReason1);
+        Assert.Equal(StateId.BoardInvalid, game.State);
+        Assert.Equal(AnalysisResult.InvalidReason.HasBompWillBooooo, game.Play.AnalysisResult.InvalidReason1);
         Assert.Equal(0, bomb.bombCounter);
         Assert.True(game.RunUntilState(StateId.GameOver, 2));
         // No video, no coins: the bomb bursts at once, the grey follows half a second later.
@@ -57,7 +57,7 @@ public sealed class BombTests
 
         Assert.True(game.Rescue.ActiveSelf);
         Assert.Equal(GameOverReason.BOMB_COUNTER_ZERO, GamePlayUI.Instance.currentGameOverReson);
-        Assert.Equal(StateId.BoardInvaild, game.State);
+        Assert.Equal(StateId.BoardInvalid, game.State);
     }
 
     [Fact]
@@ -69,14 +69,14 @@ public sealed class BombTests
         game.Give(0, 0);
         var bomb = game.Cell(2, 4);
         game.Enter(StateId.SystemOper);
-        Assert.Equal(StateId.BoardInvaild, game.State);
+        Assert.Equal(StateId.BoardInvalid, game.State);
 
         game.Play.OnRescueDone(false);
         Assert.True(game.RunUntilState(StateId.BoardIdle, 3));
 
         Assert.False(bomb.HasBomb());
         Assert.DoesNotContain(game.Play.blockGrid, c => c.HasBomb());
-        Assert.Equal(AnaliseResult.ResultMode.BoardActive, game.Play.AnaliseResult.Result);
+        Assert.Equal(AnalysisResult.ResultMode.BoardActive, game.Play.AnalysisResult.Result);
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public sealed class BombTests
             return game.State == StateId.BoardIdle;
         }, 120));
 
-        Assert.DoesNotContain(StateId.BoardInvaild, seen);
+        Assert.DoesNotContain(StateId.BoardInvalid, seen);
         // The bomb's column is gone with the bomb; the other hole of row 4 is still there.
         var board = game.Dump();
         Assert.Single(Enumerable.Range(0, 8), c => board.All(r => r[c] == '.'));

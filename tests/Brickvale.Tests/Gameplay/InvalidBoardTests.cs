@@ -35,18 +35,18 @@ public sealed class InvalidBoardTests
         game.Board(Stuck);
         game.Give(0, 1);
 
-        game.Enter(StateId.GameAnalise);
-        Assert.Equal(StateId.BoardInvaild, game.State);
+        game.Enter(StateId.GameAnalysis);
+        Assert.Equal(StateId.BoardInvalid, game.State);
         Assert.True(game.Play.AlreadyShowInvalidReason);
         // The alert stays 1.5 s before anything is decided.
         game.Host.RunSeconds(1.4f);
-        Assert.Equal(StateId.BoardInvaild, game.State);
+        Assert.Equal(StateId.BoardInvalid, game.State);
         Assert.False(game.Rescue.ActiveSelf);
 
         game.Host.RunSeconds(0.4f);
 
         Assert.Equal(d.Offered, game.Rescue.ActiveSelf);
-        Assert.Equal(d.Offered ? StateId.BoardInvaild : StateId.GameOver, game.State);
+        Assert.Equal(d.Offered ? StateId.BoardInvalid : StateId.GameOver, game.State);
         if (d.Offered)
             Assert.Equal(GameOverReason.OUT_OF_MOVES, GamePlayUI.Instance.currentGameOverReson);
         if (d.Event is { } text)
@@ -64,7 +64,7 @@ public sealed class InvalidBoardTests
         game.Scene.Host.Audio._rescueSound = new Engine.Audio.AudioClip("rescue", new float[10], 1000);
         game.Board(Stuck);
         game.Give(0, 1);
-        game.Enter(StateId.GameAnalise);
+        game.Enter(StateId.GameAnalysis);
         game.Host.RunSeconds(1.7f);
         Assert.True(game.Rescue.ActiveSelf);
         var filledBefore = game.Play.blockGrid.Where(c => c.isFilled).ToList();
@@ -95,7 +95,7 @@ public sealed class InvalidBoardTests
         game.Activity.VideoReady = true;
         game.Board(Stuck);
         game.Give(0, 1);
-        game.Enter(StateId.GameAnalise);
+        game.Enter(StateId.GameAnalysis);
         game.Host.RunSeconds(0.5f);
 
         UseSkillOn(game, 4, 4);
@@ -119,17 +119,17 @@ public sealed class InvalidBoardTests
         game.Board(Stuck);
         // Five in a row: a cleared 3 × 3 is no room for it.
         game.Give(0, 5);
-        game.Enter(StateId.GameAnalise);
+        game.Enter(StateId.GameAnalysis);
         game.Host.RunSeconds(0.5f);
 
         UseSkillOn(game, 4, 4);
-        Assert.True(game.RunUntilState(StateId.BoardInvaild, 2));
+        Assert.True(game.RunUntilState(StateId.BoardInvalid, 2));
         var reentered = game.Host.World.Clock.Time;
         Assert.True(game.Host.RunUntil(() => game.Rescue.ActiveSelf, 120));
 
         // 0.2 s then the offer's 0.1 s, not the alert's 1.5 s.
         Assert.InRange(game.Host.World.Clock.Time - reentered, 0.25, 0.45);
-        Assert.Equal(StateId.BoardInvaild, game.State);
+        Assert.Equal(StateId.BoardInvalid, game.State);
     }
 
     private static void UseSkillOn(PlayFixture game, int row, int column)

@@ -11,8 +11,8 @@ public sealed class PointerTests
 {
     private static readonly StateId[] States =
     {
-        StateId.BoardIdle, StateId.BoardIdle, StateId.ClearBoard, StateId.BoardInvaild, StateId.ResetShapeContainer,
-        StateId.Rescue, StateId.DoSkill, StateId.GameAnalise,
+        StateId.BoardIdle, StateId.BoardIdle, StateId.ClearBoard, StateId.BoardInvalid, StateId.ResetShapeContainer,
+        StateId.Rescue, StateId.DoSkill, StateId.GameAnalysis,
     };
 
     [Theory]

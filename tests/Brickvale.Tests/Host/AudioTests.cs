@@ -41,7 +41,7 @@ public sealed class AudioTests
         AudioClip?[] clips =
         [
             audio.clickSound, audio.gameOverSound, audio.coinsSound, audio.Popout, audio._rescueSound, audio._changeShapeSound,
-            audio._refreashSound, audio._refreashBackSound, audio._loseSound, audio.win, audio.win_cup, audio.failSound,
+            audio._refreshSound, audio._refreshBackSound, audio._loseSound, audio.win, audio.win_cup, audio.failSound,
             scene.World.FindObject("BackgroundMusic")!.GetComponent<BackgroundMusic>()!.BGMusicMain,
         ];
 

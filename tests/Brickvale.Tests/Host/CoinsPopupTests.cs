@@ -41,7 +41,7 @@ public sealed class CoinsPopupTests : IDisposable
         _scene.Host.RunSeconds(0.5f);
     }
 
-    private int VisibleCoins() => CoinLayer.Children.Count(c => c.ActiveSelf && c != Popup.coinsFlay!.coin);
+    private int VisibleCoins() => CoinLayer.Children.Count(c => c.ActiveSelf && c != Popup.coinsFly!.coin);
 
     [Fact]
     public void Watching_the_video_to_the_end_pays_once_dims_the_button_and_sprays_the_coins()
@@ -50,7 +50,7 @@ public sealed class CoinsPopupTests : IDisposable
         var before = CurrencyManager.Instance.GetCoinBalance();
         var arrived = 0;
         void OnArrive() => arrived++;
-        CoinsFlay.startAniAction += OnArrive;
+        CoinsFly.startAniAction += OnArrive;
         try
         {
             Open();
@@ -67,7 +67,7 @@ public sealed class CoinsPopupTests : IDisposable
             Assert.False(Watch.Interactable);
             Assert.Equal(0.3f, Watch.Owner.GetComponent<CanvasGroup>()!.Alpha);
             _scene.Host.RunSeconds(0.3f);
-            Assert.InRange(VisibleCoins(), 1, CoinsFlay.CoinCount);
+            Assert.InRange(VisibleCoins(), 1, CoinsFly.CoinCount);
             _scene.Host.RunSeconds(1f);
             Assert.Equal(1, arrived);
             _scene.Host.RunSeconds(1.5f);
@@ -77,7 +77,7 @@ public sealed class CoinsPopupTests : IDisposable
         }
         finally
         {
-            CoinsFlay.startAniAction -= OnArrive;
+            CoinsFly.startAniAction -= OnArrive;
         }
         Assert.Equal(["coins弹窗_出现|coins弹窗_出现|", "coins弹窗_点击激励视频|coins弹窗_点击激励视频|", "coins弹窗_激励视频观看完成|coins弹窗_激励视频观看完成|"],
             _scene.TakeEvents());
@@ -166,17 +166,17 @@ public sealed class CoinsPopupTests : IDisposable
     public void A_spray_told_to_close_stops_after_the_current_coin_and_hides_its_coins()
     {
         Open();
-        var flay = Popup.coinsFlay!;
-        flay.StartSequence(flay.flay(0));
+        var fly = Popup.coinsFly!;
+        fly.StartSequence(fly.fly(0));
         _scene.Host.RunSeconds(0.25f);
-        var sprayed = flay.listCoin.Count;
+        var sprayed = fly.listCoin.Count;
 
-        flay.closeDestroy();
+        fly.closeDestroy();
         _scene.Host.RunSeconds(1.2f);
 
-        Assert.InRange(sprayed, 1, CoinsFlay.CoinCount - 1);
-        Assert.InRange(flay.listCoin.Count, 0, 1);
+        Assert.InRange(sprayed, 1, CoinsFly.CoinCount - 1);
+        Assert.InRange(fly.listCoin.Count, 0, 1);
         Assert.Equal(0, VisibleCoins());
-        Assert.True(flay.isClose);
+        Assert.True(fly.isClose);
     }
 }

@@ -29,10 +29,10 @@ internal static class HudPlay
         var screen = game.UseRealRescue();
         game.Board(Stuck);
         game.Give(0, 1);
-        game.Enter(StateId.GameAnalise);
+        game.Enter(StateId.GameAnalysis);
         // The alert's 1.5 s, then the offer's 0.1 s.
         Assert.True(game.Host.RunUntil(() => screen.ActiveSelf, 180));
-        Assert.Equal(StateId.BoardInvaild, game.State);
+        Assert.Equal(StateId.BoardInvalid, game.State);
         return screen;
     }
 

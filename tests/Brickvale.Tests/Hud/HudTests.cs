@@ -58,8 +58,8 @@ public sealed class HudTests
     {
         new("the board waits for the player", StateId.BoardIdle, false, true, true),
         new("lines are clearing", StateId.ClearBoard, false, false, false),
-        new("the board is invalid", StateId.BoardInvaild, false, false, false),
-        new("the board is being judged", StateId.GameAnalise, false, false, false),
+        new("the board is invalid", StateId.BoardInvalid, false, false, false),
+        new("the board is being judged", StateId.GameAnalysis, false, false, false),
         new("the tutorial is on", StateId.BoardIdle, true, true, false),
     };
 
@@ -73,7 +73,7 @@ public sealed class HudTests
             GameContext.Instance.ReturnOriginHelp();
         var pause = new SceneObject("Paused", game.Scene.Layers.Screens);
         pause.SetActive(false);
-        game.Scene.Host.Stack.pauseSceen = pause;
+        game.Scene.Host.Stack.pauseScreen = pause;
         var hud = game.Hud();
         hud.PannelEnterBoard();
         hud.ShowPauseBtn();
@@ -99,7 +99,7 @@ public sealed class HudTests
     public void Without_a_pause_screen_the_panels_come_back_after_sliding_out()
     {
         using var game = new PlayFixture();
-        StackManager.Instance.pauseSceen = null;
+        StackManager.Instance.pauseScreen = null;
         var hud = game.Hud();
         hud.PannelEnterBoard();
         game.Host.RunSeconds(0.4f);

@@ -36,7 +36,7 @@ public sealed class RescueTests
         Assert.Equal(["10", "9", "8", "7", "6", "5", "4", "3", "2", "1", "0"], seen);
         Assert.Equal(0f, ring.FillAmount, 0.01f);
         // The close path waits for its advertisement, which ends the offer and the game.
-        Assert.Equal(StateId.BoardInvaild, game.State);
+        Assert.Equal(StateId.BoardInvalid, game.State);
         game.Host.Step(2);
         Assert.Equal(StateId.GameOver, game.State);
         game.Host.RunSeconds(1.1f);
@@ -116,7 +116,7 @@ public sealed class RescueTests
     {
         new("watched to the end", "yes", StateId.Rescue, true),
         new("closed early", "no", StateId.GameOver, true),
-        new("never answered", null, StateId.BoardInvaild, false),
+        new("never answered", null, StateId.BoardInvalid, false),
     };
 
     [Theory]

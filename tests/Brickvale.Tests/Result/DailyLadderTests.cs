@@ -43,7 +43,7 @@ public sealed class DailyLadderTests
         var (scoreLabel, targetLabel, coinLabel, slider) = panel switch
         {
             "Fail" => (screen.fail_score, screen.fail_best, screen.fail_coin, null),
-            "Success" => (screen.common_score, screen.common_best, screen.common_coin, screen.temp_silder),
+            "Success" => (screen.common_score, screen.common_best, screen.common_coin, screen.temp_slider),
             "Cup" => (screen.win_score, screen.win_best, screen.win_coin, screen.win_slider),
             _ => (screen.fail_score, null, screen.fail_coin, null),
         };

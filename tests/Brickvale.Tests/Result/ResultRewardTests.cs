@@ -97,7 +97,7 @@ public sealed class ResultRewardTests : IDisposable
             var screen = root.GetComponent<GameOver>()!;
             screen.SetLevelScore(800, 100);
             game.Game.Host.RunSeconds(0.8f);
-            var coins = root.GetComponent<CoinsFlay>()!;
+            var coins = root.GetComponent<CoinsFly>()!;
             Assert.NotEmpty(coins.listCoin);
 
             screen.OnReplayButtonPressedAD();

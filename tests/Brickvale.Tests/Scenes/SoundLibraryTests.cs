@@ -97,8 +97,8 @@ public class SoundLibraryTests
     {
         string[] wired =
         [
-            "clickSound", "gameOverSound", "coinsSound", "Popout", "_rescueSound", "_changeShapeSound", "_refreashSound",
-            "_refreashBackSound", "_loseSound", "win", "win_cup", "failSound", "blockPlaceSound", "blockSelectSound",
+            "clickSound", "gameOverSound", "coinsSound", "Popout", "_rescueSound", "_changeShapeSound", "_refreshSound",
+            "_refreshBackSound", "_loseSound", "win", "win_cup", "failSound", "blockPlaceSound", "blockSelectSound",
             "blockNotPlacedSound", "lineClear1", "lineClear2", "lineClear3", "lineClear4", "BGMusicMain",
         ];
         foreach (var name in wired)

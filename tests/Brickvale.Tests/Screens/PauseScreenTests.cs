@@ -15,7 +15,7 @@ public sealed class PauseScreenTests
         Assert.True(game.RunUntil(StateId.BoardIdle, 15));
         Assert.True(game.Tap(HudLayout.PAUSE_BUTTON));
         game.Host.RunSeconds(1);
-        Assert.True(StackManager.Instance.pauseSceen!.ActiveSelf);
+        Assert.True(StackManager.Instance.pauseScreen!.ActiveSelf);
         return game;
     }
 
@@ -29,10 +29,10 @@ public sealed class PauseScreenTests
         Assert.Equal(left, game.Probe.TimeLeft());
         Assert.True(game.Settings.HasKey("GameProgressTIMED"));
 
-        Assert.True(game.Tap(StackManager.Instance.pauseSceen, "Resume"));
+        Assert.True(game.Tap(StackManager.Instance.pauseScreen, "Resume"));
         game.Host.RunSeconds(2);
 
-        Assert.False(StackManager.Instance.pauseSceen!.ActiveSelf);
+        Assert.False(StackManager.Instance.pauseScreen!.ActiveSelf);
         Assert.True(game.Probe.TimeLeft() < left);
         Assert.True(game.IsShown(HudLayout.PAUSE_BUTTON));
         Assert.Empty(game.Errors);
@@ -43,12 +43,12 @@ public sealed class PauseScreenTests
     {
         using var game = Paused(GameMode.CLASSIC);
 
-        Assert.True(game.Tap(StackManager.Instance.pauseSceen, "Home"));
+        Assert.True(game.Tap(StackManager.Instance.pauseScreen, "Home"));
         game.Host.RunSeconds(1.5f);
 
         Assert.Null(GamePlay.Instance);
         Assert.True(StackManager.Instance.mainMenu!.ActiveInHierarchy);
-        Assert.False(StackManager.Instance.pauseSceen!.ActiveSelf);
+        Assert.False(StackManager.Instance.pauseScreen!.ActiveSelf);
         Assert.True(game.Settings.HasKey("GameProgressCLASSIC"));
     }
 
@@ -58,7 +58,7 @@ public sealed class PauseScreenTests
         using var game = Paused(GameMode.BLAST);
         var before = GamePlay.Instance;
 
-        Assert.True(game.Tap(StackManager.Instance.pauseSceen, "Restart"));
+        Assert.True(game.Tap(StackManager.Instance.pauseScreen, "Restart"));
         game.Host.Step(3);
         Assert.False(game.Settings.HasKey("GameProgressBLAST"));
 

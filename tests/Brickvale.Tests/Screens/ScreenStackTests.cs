@@ -295,7 +295,7 @@ public sealed class ScreenStackTests : IDisposable
         Stack.selectModeScreen = Make("SelectMode");
         Stack.settingsScreen = Make("Settings");
         Stack.selectLanguageScreen = Make("SelectLanguage");
-        Stack.pauseSceen = Make("Paused");
+        Stack.pauseScreen = Make("Paused");
         Stack.gameOverScreen = Make("GameOver");
         Stack.shopScreen = Make("Shop");
         Stack.purchaseSuccessScreen = Make("PurchaseSuccess");

@@ -40,14 +40,14 @@ public sealed class RefreshTests
         fx.Host.RunSeconds(0.45f);
         Assert.Equal(StateId.ResetShapeContainer, fx.Machine.CurState!.StateId);
         fx.Host.RunSeconds(0.1f);
-        // GAME_ANALISE went out: the analysis of the new tray runs on through to the idle board.
+        // GAME_ANALYSIS went out: the analysis of the new tray runs on through to the idle board.
         Assert.Equal(StateId.BoardIdle, fx.Machine.CurState!.StateId);
     }
 
     [Fact]
     public void Without_charges_an_advert_comes_first_and_then_the_purchase_screen()
     {
-        using var fx = new SpawnerFixture(settings: s => s.SetInt(GameContext.REFREASH_SKILL_COUNT_KEY, 0));
+        using var fx = new SpawnerFixture(settings: s => s.SetInt(GameContext.REFRESH_SKILL_COUNT_KEY, 0));
         var purchase = new SceneObject("RefreshSkill", fx.Layers.Screens);
         purchase.SetActive(false);
         StackManager.Instance.ReFreshSkill = purchase;

@@ -27,7 +27,7 @@ public sealed class LocalizationManager : Singleton<LocalizationManager>
     public XElement? xEleRoot;
     public string defaultLangCode = "en";
     public string currentLangCode = "en";
-    public List<Langauge> LanguageList = new();
+    public List<Language> LanguageList = new();
 
     public static event Action<string>? OnLanguageChangedEvent;
 

@@ -25,7 +25,7 @@ public sealed class StateForBoardIdle : IState
                 context.UnFirstUserChangeShape();
             }
         }
-        GamePlay.Instance?.CheckOrShowEncurrage();
+        GamePlay.Instance?.CheckOrShowEncourage();
     }
 
     public override void OnEvent(StateEventData ed)

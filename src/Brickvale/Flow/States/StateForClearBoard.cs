@@ -20,6 +20,6 @@ public sealed class StateForClearBoard : IState
         while (GamePlay.Instance is { Clearing: true })
             yield return WaitConst.WAIT_001;
         yield return WaitConst.WAIT_1;
-        MoveTo(StateId.GameAnalise);
+        MoveTo(StateId.GameAnalysis);
     }
 }

@@ -36,9 +36,9 @@ public sealed class StateForCreateBoard : IState
         GamePlayUI.Instance.ContentEnterBoard();
         yield return WaitConst.WAIT_03;
         if (GameBoardGenerator.Instance is { } generator)
-            yield return generator.RefreashBoard();
-        yield return _delayArrageBoard();
-        yield return _delayCreateShapeBlockProbalityList();
+            yield return generator.RefreshBoard();
+        yield return _delayArrangeBoard();
+        yield return _delayCreateShapeBlockProbabilityList();
         if (!GameContext.Instance.IsHelp())
             yield return _readyGo();
         GamePlayUI.Instance.ShowPauseBtn();
@@ -80,13 +80,13 @@ public sealed class StateForCreateBoard : IState
         yield return WaitConst.WAIT_01;
     }
 
-    private IEnumerator _delayArrageBoard()
+    private IEnumerator _delayArrangeBoard()
     {
         yield return null;
         _arrangePreviousBoardImpl();
     }
 
-    private IEnumerator _delayCreateShapeBlockProbalityList()
+    private IEnumerator _delayCreateShapeBlockProbabilityList()
     {
         yield return null;
         _createShapeBlockProbabilityListImpl();

@@ -23,7 +23,7 @@ public sealed class StateForDoSkill : IState
         yield return WaitConst.WAIT_03;
         if (GameContext.Instance.HelpMark != 3)
         {
-            MoveTo(StateId.GameAnalise);
+            MoveTo(StateId.GameAnalysis);
             yield break;
         }
         yield return WaitConst.WAIT_1_5;

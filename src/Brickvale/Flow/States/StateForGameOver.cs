@@ -14,7 +14,7 @@ public sealed class StateForGameOver : IState
     {
         if (GamePlay.Instance is { } play)
         {
-            if (play.AnaliseResult.InvalidReason1 is AnaliseResult.InvalidReason.HasBompWillBooooo or AnaliseResult.InvalidReason.All)
+            if (play.AnalysisResult.InvalidReason1 is AnalysisResult.InvalidReason.HasBompWillBooooo or AnalysisResult.InvalidReason.All)
             {
                 play.BompBooooo();
                 yield return WaitConst.WAIT_05;

@@ -11,7 +11,7 @@ public sealed class StateForNPCOperate : IState
     protected override void OnEnter()
     {
         var play = GamePlay.Instance;
-        play?.ResetShowInvalidResion();
+        play?.ResetShowInvalidReason();
         play?.ClearHighlightingBlocks();
         var npc = NpcController.Instance;
         var placed = false;
@@ -40,8 +40,8 @@ public sealed class StateForNPCOperate : IState
 
     private void _judgeDrop()
     {
-        if (GamePlay.Instance?.AnaliseBoard().Result == AnaliseResult.ResultMode.BoardInvalid)
-            MoveTo(StateId.BoardInvaild);
+        if (GamePlay.Instance?.AnalyzeBoard().Result == AnalysisResult.ResultMode.BoardInvalid)
+            MoveTo(StateId.BoardInvalid);
         else
             MoveTo(StateId.BoardIdle);
     }

@@ -15,6 +15,6 @@ public sealed class StateForRescue : IState
         GamePlay.Instance?.ExecuteRescue();
         while (GamePlay.Instance is { Clearing: true })
             yield return WaitConst.WAIT_01;
-        MoveTo(StateId.GameAnalise);
+        MoveTo(StateId.GameAnalysis);
     }
 }

@@ -17,7 +17,7 @@ public sealed class StateForResetShapeContainer : IState
 
     public override void OnEvent(StateEventData ed)
     {
-        if (ed.eventType == StateEventType.GAME_ANALISE)
-            MoveTo(StateId.GameAnalise);
+        if (ed.eventType == StateEventType.GAME_ANALYSIS)
+            MoveTo(StateId.GameAnalysis);
     }
 }

@@ -13,7 +13,7 @@ public sealed class StateForSystemOperate : IState
         _generateNewShape();
         if (GameController.gameMode is GameMode.BLAST or GameMode.CHALLENGE)
             GamePlay.Instance?.BompCountDown();
-        MoveTo(StateId.GameAnalise);
+        MoveTo(StateId.GameAnalysis);
     }
 
     // During the tutorial the tutorial step brings its own piece.

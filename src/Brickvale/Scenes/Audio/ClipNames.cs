@@ -21,8 +21,8 @@ public static class ClipNames
     public const string Lose = "_loseSound";
     public const string Rescue = "_rescueSound";
     public const string Coins = "coinsSound";
-    public const string Refresh = "_refreashSound";
-    public const string RefreshBack = "_refreashBackSound";
+    public const string Refresh = "_refreshSound";
+    public const string RefreshBack = "_refreshBackSound";
     public const string ChangeShape = "_changeShapeSound";
     public const string Popout = "Popout";
     public const string BombTick = "bombTick";

@@ -6,7 +6,7 @@ using static Brickvale.Flow.GameStateMachine;
 namespace Brickvale.Flow.States;
 
 /// <summary>The board is judged after every change.</summary>
-public sealed class StateForGameAnalise : IState
+public sealed class StateForGameAnalysis : IState
 {
     protected override void OnEnter()
     {
@@ -18,17 +18,17 @@ public sealed class StateForGameAnalise : IState
             MoveTo(StateId.NpcOperate);
             return;
         }
-        var result = play.AnaliseBoard();
+        var result = play.AnalyzeBoard();
         BlockShapeSpawner.Instance?.CheckShapesPlaceStatus();
         switch (result.Result)
         {
-            case AnaliseResult.ResultMode.HasReadyClearBlocks:
+            case AnalysisResult.ResultMode.HasReadyClearBlocks:
                 MoveTo(StateId.ClearBoard);
                 break;
-            case AnaliseResult.ResultMode.BoardInvalid:
-                MoveTo(helpMark <= 3 ? StateId.Helper : StateId.BoardInvaild);
+            case AnalysisResult.ResultMode.BoardInvalid:
+                MoveTo(helpMark <= 3 ? StateId.Helper : StateId.BoardInvalid);
                 break;
-            case AnaliseResult.ResultMode.BoardActive:
+            case AnalysisResult.ResultMode.BoardActive:
                 MoveTo(helpMark <= 3 ? StateId.Helper : StateId.NpcOperate);
                 break;
             default:

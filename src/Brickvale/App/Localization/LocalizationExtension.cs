@@ -4,7 +4,7 @@ using Brickvale.Engine.UI;
 namespace Brickvale.App.Localization;
 
 /// <summary>Lookups that set a widget's text, optionally replacing placeholders.</summary>
-public static class LocalizationExtention
+public static class LocalizationExtension
 {
     public static void SetTag(this Text text, string tag)
     {

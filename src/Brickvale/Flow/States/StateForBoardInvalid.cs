@@ -6,7 +6,7 @@ using static Brickvale.Flow.GameStateMachine;
 namespace Brickvale.Flow.States;
 
 /// <summary>No tray piece fits or a bomb is at zero: shows the alert, then offers a rescue or ends the game.</summary>
-public sealed class StateForBoardInvaild : IState
+public sealed class StateForBoardInvalid : IState
 {
     protected override void OnEnter()
     {

@@ -1,7 +1,7 @@
 namespace Brickvale.Flow;
 
 /// <summary>What one look at the board found; every analysis makes a new one.</summary>
-public sealed class AnaliseResult
+public sealed class AnalysisResult
 {
     public enum ResultMode
     {

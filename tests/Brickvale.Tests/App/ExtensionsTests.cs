@@ -2,7 +2,7 @@ using Brickvale.App;
 
 namespace Brickvale.Tests.App;
 
-public sealed class ExtentionsTests
+public sealed class ExtensionsTests
 {
     [Theory]
     [InlineData("word", 60, 60)]

@@ -14,7 +14,7 @@ namespace Brickvale.Assists;
 /// The coin spray: fifteen coins pop out of the coin template's place, drop a little and fly to the coin
 /// counter, which pulses while they arrive. Coins come from the object pool and go back to it.
 /// </summary>
-public sealed class CoinsFlay : Component
+public sealed class CoinsFly : Component
 {
     public const int CoinCount = 15;
 
@@ -44,7 +44,7 @@ public sealed class CoinsFlay : Component
     }
 
     /// <summary>A timed sequence: the spray, after <paramref name="waitTime"/> seconds.</summary>
-    public IEnumerator flay(float waitTime)
+    public IEnumerator fly(float waitTime)
     {
         listCoin.Clear();
         yield return WaitConst.GetWaitSeconds(waitTime);
