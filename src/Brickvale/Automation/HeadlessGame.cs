@@ -35,7 +35,7 @@ public sealed class HeadlessGame : IDisposable
             Random = options.Random ?? new SeededRandom(options.Seed),
             Audio = Audio,
             Resources = new ResourceLibrary(ResourceLibrary.DefaultDirectory),
-            Device = new HeadlessDevice(options.DataDirectory),
+            Device = new HeadlessDevice(options.DataDirectory) { FixedNow = options.Now },
         });
         Host = new HeadlessHost(World);
         Activity = new ScriptedHostActivity(HostLayout.AdsManagerName);
