@@ -103,7 +103,7 @@ public sealed class ReminderTable : INotificationScheduler, IDisposable
         return rows;
     }
 
-    // The table keeps whole seconds; a delay a few milliseconds short must not show as a second early.
+    // The table keeps whole seconds; a delay a few milliseconds off must not show as a second early.
     private static DateTime ToNearestSecond(DateTime time) =>
         new(time.Ticks + TimeSpan.TicksPerSecond / 2 - (time.Ticks + TimeSpan.TicksPerSecond / 2) % TimeSpan.TicksPerSecond, time.Kind);
 

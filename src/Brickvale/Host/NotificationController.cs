@@ -117,6 +117,6 @@ public sealed class NotificationController : Singleton<NotificationController>
         return Milliseconds(t - now);
     }
 
-    // Through single precision, as the scheduler's delays always were: a few milliseconds early at most.
+    // Through single precision, as the scheduler's delays always were: a few milliseconds off at most.
     private static long Milliseconds(TimeSpan span) => (long)((float)span.Ticks * 0.0001);
 }
