@@ -104,7 +104,7 @@ public static class CalendarLayout
         var cell = back.Owner;
         var selection = Picture("Selected", cell, Vector2.Zero, new Vector2(96, 96), Sprites.Get(SpriteNames.RoundButton), Color.White).Themed(ThemeTags.Accent);
         selection.Owner.SetActive(false);
-        var cup = Picture("Cup", cell, new Vector2(36, -30), new Vector2(54, 54), null, Color.White);
+        var cup = Picture("Cup", cell, new Vector2(38, -26), new Vector2(62, 62), null, Color.White);
         cup.PreserveAspect = true;
         cup.Owner.SetActive(false);
         var label = Label("Number", cell, new Vector2(0, 4), new Vector2(100, 70), "", 50, Color.White, bold: true);

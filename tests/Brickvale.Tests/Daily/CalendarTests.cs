@@ -222,4 +222,27 @@ public sealed class CalendarTests
         Assert.True(scene.Calendar._daysPool[11].IsSelected);
         Assert.Empty(game.Errors);
     }
+
+    [Fact]
+    public void Home_from_the_pause_screen_refreshes_the_days_and_the_bar_of_the_selected_day()
+    {
+        using var scene = new CalendarScene(December20, "IsNowMonth=12");
+        scene.PressDay(11);
+        scene.Press("PlayDay");
+        var game = scene.Game;
+        Assert.True(game.RunUntil(StateId.BoardIdle));
+        // Records that reached the store while the game was on (another window of the game, a restore).
+        foreach (var record in new[] { ("OneScore_11", 2100), ("TwoScore_11", 2300), ("AllAward11", 11) })
+            scene.Settings.SetInt(record.Item1, record.Item2);
+        Assert.True(game.Tap(HudLayout.PAUSE_BUTTON));
+        game.Host.RunSeconds(1);
+
+        Assert.True(game.Tap(StackManager.Instance.pauseScreen, "Home"));
+        game.Host.RunSeconds(1);
+
+        Assert.True(game.IsShown(CalendarLayout.PopupName));
+        Assert.Equal("cup-copper", scene.Cup(11));
+        Assert.Equal(0.3f, scene.Bar, 3);
+        Assert.Empty(game.Errors);
+    }
 }
