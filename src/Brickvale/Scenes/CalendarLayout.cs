@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brickvale.App.Localization;
 using Brickvale.Data;
+using Brickvale.Flow;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
 using Brickvale.Scenes.Art;
@@ -57,13 +58,16 @@ public static class CalendarLayout
             Label(WeekDayTags[d], week, new Vector2(ColumnX(d), 0), new Vector2(CellSize.X, 56), "", 40, Color.White, bold: true)
                 .Localized(WeekDayTags[d]).Themed(ThemeTags.PanelTextDim);
 
-        var bar = LadderBar(panel);
+        // The selected day's ladder: copper, silver and gold where its bar reaches them.
+        var bar = CupBar(panel, BarPosition, BarSize, Sprites, (SpriteNames.CupCopper, 0.3f), (SpriteNames.CupSilver, 0.68f), (SpriteNames.CupGold, 1f));
         var days = Rect("Days", panel, Vector2.Zero, new Vector2(7 * CellPitch.X, 6 * CellPitch.Y));
         for (var i = 0; i < Calendar.DAY_COUNT; i++)
             calendar._daysPool.Add(DayCell(days, i, bar));
 
         var play = Button("PlayDay", panel, PlayPosition, new Vector2(520, 150), SpriteNames.ButtonGreen, IconKind.Play, "txt-daily-play", 62);
-        play.Owner.AddComponent<CalendarPlay>().button = play;
+        var playing = play.Owner.AddComponent<ModeButton>();
+        playing.mode = GameMode.CLASSIC;
+        playing.button = play;
 
         // The tutorial's last word: a day is picked here and played.
         var hint = Rect("Hint", panel, PlayPosition, Vector2.One);
@@ -129,19 +133,5 @@ public static class CalendarLayout
         level.temp_slider = bar;
         cell.AddComponent<SetDayNum>().dayText = label;
         return day;
-    }
-
-    // The selected day's ladder: copper, silver and gold where the bar reaches them.
-    private static Slider LadderBar(SceneObject panel)
-    {
-        var back = Picture("Ladder", panel, BarPosition, BarSize, Sprites.Get(SpriteNames.BarBack), Color.White).Themed(ThemeTags.BarBack);
-        var fill = Picture("Fill", back.Owner, Vector2.Zero, BarSize - new Vector2(10, 10), Sprites.Get(SpriteNames.BarFill), Color.White).Themed(ThemeTags.BarFill);
-        fill.Fill = ImageFill.Horizontal;
-        var slider = back.Owner.AddComponent<Slider>();
-        slider.FillImage = fill;
-        (string Sprite, float At)[] cups = [(SpriteNames.CupCopper, 0.3f), (SpriteNames.CupSilver, 0.68f), (SpriteNames.CupGold, 1f)];
-        foreach (var (sprite, at) in cups)
-            Picture("Cup", back.Owner, new Vector2((at - 0.5f) * BarSize.X, 4), new Vector2(76, 76), Sprites.Get(sprite), Color.White).PreserveAspect = true;
-        return slider;
     }
 }
