@@ -71,9 +71,10 @@ public static class CalendarLayout
 
         // The tutorial's last word: a day is picked here and played.
         var hint = Rect("Hint", panel, PlayPosition, Vector2.One);
-        Picture("Hand", hint, new Vector2(250, -50), new Vector2(150, 150), Sprites.Get(SpriteNames.Hand), Color.White);
-        Label("Text", hint, new Vector2(0, -150), new Vector2(900, 70), "", 44, Color.White, bold: true)
-            .Localized("txt-daily-hint").Themed(ThemeTags.Title).Shadow = Color.Black.WithAlpha(0.45f);
+        Picture("Bubble", hint, new Vector2(0, -170), new Vector2(900, 100), Sprites.Get(SpriteNames.PanelFlat), Color.White).Themed(ThemeTags.Panel);
+        Label("Text", hint, new Vector2(0, -170), new Vector2(840, 70), "", 44, Color.White, bold: true)
+            .Localized("txt-daily-hint").Themed(ThemeTags.Title);
+        Picture("Hand", hint, new Vector2(300, -60), new Vector2(150, 150), Sprites.Get(SpriteNames.Hand), Color.White);
         hint.SetActive(false);
         calendar._hintObj = hint;
         return calendar;
