@@ -92,9 +92,11 @@ internal sealed class SpawnerFixture : IDisposable
         Easy = List((0, 1), (1, 1));
         Hard = List((0, 1), (2, 1));
         SuperHard = List((0, 1), (3, 1));
+        Advance = List((0, 1), (4, 1));
         Spawner.shapeBlockList_Hard_1 = Easy;
         Spawner.shapeBlockList_Hard = Hard;
         Spawner.shapeBlockList_Hard_5 = SuperHard;
+        Spawner.shapeBlockList_Advance = Advance;
         Host.Step();
     }
 
@@ -125,6 +127,8 @@ internal sealed class SpawnerFixture : IDisposable
     public ShapeBlockList Hard { get; }
 
     public ShapeBlockList SuperHard { get; }
+
+    public ShapeBlockList Advance { get; }
 
     public List<(string Message, LogLevel Level)> Logs { get; } = new();
 
