@@ -59,7 +59,6 @@ public static class ModeFaces
         var right = size.X / 2 - size.Y * 0.15f;
         var title = Label("Name", badge, new Vector2((left + right) / 2, 0), new Vector2(right - left, size.Y * 0.8f), string.Empty,
             size.Y * 0.38f, Color.White, bold: true).Themed(textColorTag);
-        title.Alignment = TextAlign.Left;
         var face = Wire(badge, emblem, icon, title, mode ?? GameMode.CLASSIC);
         face.followsGame = mode is null;
         return face;

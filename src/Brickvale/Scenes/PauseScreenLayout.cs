@@ -14,7 +14,7 @@ public static class PauseScreenLayout
     public const string ScreenName = "Paused";
     public const string MODE_BADGE = "ModeBadge";
     private static readonly Vector2 WindowSize = new(820, 1160);
-    private static readonly Vector2 ModeBadgeSize = new(440, 96);
+    private static readonly Vector2 ModeBadgeSize = new(380, 96);
     private static readonly Vector2 WideButton = new(600, 150);
     private static readonly Vector2 RoundButton = new(150, 150);
 

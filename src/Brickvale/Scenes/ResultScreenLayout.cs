@@ -41,7 +41,7 @@ public static class ResultScreenLayout
     private static readonly Vector2 CoinIconOffset = new(-110, 0);
     private static readonly Vector2 BarSize = new(640, 46);
     private static readonly Vector2 ModeBadgePosition = new(0, -480);
-    private static readonly Vector2 ModeBadgeSize = new(440, 96);
+    private static readonly Vector2 ModeBadgeSize = new(380, 96);
 
     /// <summary>Builds the screen outside the scene, hidden, and hangs it under <paramref name="screens"/>.</summary>
     public static GameOver Build(SceneObject screens, SpriteLibrary sprites)
