@@ -46,11 +46,11 @@ public static class HudLayout
     /// <summary>After the opening's wait and the panels' slide.</summary>
     public const float GiftEntryDelay = 1f;
     public static readonly Vector2 ClockPosition = new(0, -130);
+    public static readonly Vector2 ClockSize = new(820, 60);
 
     /// <summary>Left of the score, level with it.</summary>
     public static readonly Vector2 ModeBadgePosition = new(-350, -35);
     public static readonly Vector2 ModeBadgeSize = new(320, 96);
-    public static readonly Vector2 ClockSize = new(820, 60);
 
     public static readonly Vector2 BottomPanelCentre = new(0, -880);
     public static readonly Vector2 BottomPanelSize = new(1040, 160);

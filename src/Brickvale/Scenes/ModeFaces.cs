@@ -47,38 +47,36 @@ public static class ModeFaces
     public static ModeFace Badge(string name, SceneObject parent, Vector2 position, Vector2 size, string textColorTag,
         string? plateTag = null, GameMode? mode = null)
     {
+        var first = Index(mode ?? GameMode.CLASSIC);
         var badge = Rect(name, parent, position, size);
         if (plateTag is not null)
             Picture("Plate", badge, Vector2.Zero, size, Sprites.Get(SpriteNames.PanelFlat), Color.White).Themed(plateTag);
         var side = size.Y * 0.86f;
         var emblemAt = new Vector2(-size.X / 2 + size.Y / 2, 0);
         var emblem = Picture("Emblem", badge, emblemAt, new Vector2(side, side), Sprites.Get(SpriteNames.RoundButton), Color.White)
-            .Themed(ThemeTags.ModeClassic);
-        var icon = Picture("Icon", emblem.Owner, new Vector2(0, side * 0.04f), new Vector2(side * 0.62f, side * 0.62f), null, Color.White);
+            .Themed(Table[first].ColorTag);
+        var iconSide = side * 0.62f;
+        var icon = Picture("Icon", emblem.Owner, new Vector2(0, side * 0.04f), new Vector2(iconSide, iconSide), Looks[first].Icon, Color.White);
         var left = emblemAt.X + side / 2 + size.Y * 0.12f;
         var right = size.X / 2 - size.Y * 0.15f;
         var title = Label("Name", badge, new Vector2((left + right) / 2, 0), new Vector2(right - left, size.Y * 0.8f), string.Empty,
             size.Y * 0.38f, Color.White, bold: true).Themed(textColorTag);
-        var face = Wire(badge, emblem, icon, title, mode ?? GameMode.CLASSIC);
+        var face = Wire(badge, emblem, icon, title.Localized(Table[first].NameTag), Table[first].Mode);
         face.followsGame = mode is null;
         return face;
     }
 
     private static int Index(GameMode mode) => Math.Max(0, Array.FindIndex(Table, m => m.Mode == mode));
 
-    // The face starts out as <paramref name="mode"/>; it sets itself again whenever it is shown.
+    // The parts come built showing the given mode; the face sets them again whenever it is shown.
     private static ModeFace Wire(SceneObject owner, Image tinted, Image icon, Text title, GameMode mode)
     {
-        var look = Looks[Index(mode)];
         var face = owner.AddComponent<ModeFace>();
         face.looks = [.. Looks];
         face.mode = mode;
         face.tint = tinted.Owner.GetComponent<UIImageColor>();
-        face.tint!.UIColorTag = look.ColorTag;
         face.icon = icon;
-        icon.Sprite = look.Icon;
-        face.title = title.Owner.GetComponent<LocalizedText>() ?? title.Owner.AddComponent<LocalizedText>();
-        face.title.txtTag = look.NameTag;
+        face.title = title.Owner.GetComponent<LocalizedText>();
         return face;
     }
 }

@@ -38,6 +38,13 @@ public sealed class ModeFaceTests
             Assert.True(game.RunUntil(StateId.BoardIdle));
             Assert.Equal(mode, game.Mode);
             AssertBadge(GamePlay.Instance!.Owner, HudLayout.MODE_BADGE, mode);
+            if (mode == GameMode.ADVANCE)
+            {
+                // The rest goes on in the light theme: a face keeps its mode's colour tag through a theme change.
+                UIThemeManager.Instance.ToggleThemeStatus();
+                Assert.False(UIThemeManager.Instance.isDarkThemeEnabled);
+                AssertBadge(GamePlay.Instance!.Owner, HudLayout.MODE_BADGE, mode);
+            }
 
             Assert.True(game.Host.RunUntil(() => game.IsShown(HudLayout.PAUSE_BUTTON), 600));
             game.Host.RunSeconds(0.5f);
