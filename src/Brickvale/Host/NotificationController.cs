@@ -54,6 +54,8 @@ public sealed class NotificationController : Singleton<NotificationController>
         LocalNotificationManager.ClearNotification();
         if (!RemindersEnabled)
             return;
+        // The flag follows the calendar's cups: a gold won just before closing, with no way home since, counts too.
+        Calendar.Find()?.Refresh();
         if (_CanPushNoPlayInTwoDay())
             _sendTwoDayPush();
         if (_canPushCurrentOpen())

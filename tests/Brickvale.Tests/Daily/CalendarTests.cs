@@ -245,4 +245,25 @@ public sealed class CalendarTests
         Assert.Equal(0.3f, scene.Bar, 3);
         Assert.Empty(game.Errors);
     }
+
+    [Fact]
+    public void Gold_won_today_and_the_game_closed_on_the_result_screen_leaves_out_the_challenge_reminder()
+    {
+        // Today is the 20th (index 21); its fifth stage is passed, and this game wins the gold.
+        using var scene = new CalendarScene(December20,
+            "IsNowMonth=12,AllAward21=21,OneScore_21=2100,TwoScore_21=2200,ThreeScore_21=2300,FourScore_21=2400,FiveScore_21=2500,GameOverNum_21=5");
+        scene.Press("PlayDay");
+        var game = scene.Game;
+        Assert.True(game.RunUntil(StateId.BoardIdle));
+        ScoreManager.Instance.AddScore(2600, default, 0, false);
+        GamePlay.Instance!.OnGameOver();
+        var result = StackManager.Instance.gameOverScreen!.GetComponent<GameOver>()!;
+        Assert.True(game.Host.RunUntil(() => result._singleBtns!.ActiveSelf, 900));
+        Assert.Equal(1, scene.Stored(SettingKeys.IsNeedBack));
+
+        Brickvale.Host.NotificationController.Instance.RegisterLocalNotification();
+
+        Assert.Equal(0, scene.Stored(SettingKeys.IsNeedBack));
+        Assert.Equal(["cur_day_open_push", "two_day_push"], game.World.Device.Notifications.Pending().Select(n => n.Kind));
+    }
 }
