@@ -10,6 +10,7 @@ using Brickvale.Flow;
 using Brickvale.Host;
 using Brickvale.Scenes;
 using Brickvale.Scenes.Art;
+using Brickvale.Scenes.Audio;
 
 namespace Brickvale.Tests.Spawner;
 
@@ -52,7 +53,7 @@ public sealed class SpawnerLayoutTests : IDisposable
     [Fact]
     public void A_copy_of_the_board_screen_gets_a_working_spawner_of_its_own()
     {
-        var template = BoardScreenTemplate.Build(_world.Resources.LoadTemplate(BoardScreenTemplate.CELL_PATH)!, SpriteLibrary.Default);
+        var template = BoardScreenTemplate.Build(_world.Resources.LoadTemplate(BoardScreenTemplate.CELL_PATH)!, SpriteLibrary.Default, SoundLibrary.Default);
         var tray = template.Find("Tray")!;
         var laidOut = SpawnerLayout.Build(tray, _pieces, SpriteLibrary.Default);
         Assert.All(laidOut.ShapeContainers, Assert.NotNull);
