@@ -97,7 +97,7 @@ public sealed class SoundLibrary
     }
 
     /// <summary>Scales <paramref name="samples"/> so their short-term loudness is <paramref name="loudness"/> LUFS.</summary>
-    public static float[] Normalise(float[] samples, double loudness)
+    private static float[] Normalise(float[] samples, double loudness)
     {
         var measured = Engine.Audio.Loudness.ShortTerm(samples, SampleRate);
         if (measured <= Engine.Audio.Loudness.Silence)
