@@ -22,7 +22,7 @@ public sealed class AudioMixer
     public const float MergeSeconds = 0.03f;
 
     /// <summary>The effects bus: a clip at its loudness target plays this much quieter, for headroom.</summary>
-    public const float DefaultEffectsGain = 0.4f;
+    public const float DefaultEffectsGain = 0.35f;
 
     /// <summary>The music bus: the same as the effects', since the music clip is made quieter than they are.</summary>
     public const float DefaultMusicGain = DefaultEffectsGain;

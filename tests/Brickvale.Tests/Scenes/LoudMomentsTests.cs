@@ -26,9 +26,9 @@ public sealed class LoudMomentsTests
     }
 
     [Fact]
-    public void Twice_the_loudest_moment_at_once_is_held_under_full_scale_by_the_limiter()
+    public void The_loudest_moment_turned_up_past_full_scale_is_held_under_it_by_the_limiter()
     {
-        var mixer = new AudioMixer(SoundLibrary.SampleRate) { EffectsGain = 2 * AudioMixer.DefaultEffectsGain };
+        var mixer = new AudioMixer(SoundLibrary.SampleRate) { EffectsGain = 4 * AudioMixer.DefaultEffectsGain };
 
         mixer.Mixdown(LoudMoments.FourLinesWithBombs(SoundLibrary.Default), 3);
 

@@ -48,7 +48,7 @@ public sealed class SoundLibrary
         Add(ClipNames.RefreshBack, SoundRecipes.RefreshBack, -1, "board: the refreshed board comes back");
         Add(ClipNames.ChangeShape, SoundRecipes.ChangeShape, -1, "tray: the change-piece offer swaps a piece", AudioManager.ChangeShapeVolume);
         Add(ClipNames.Popout, SoundRecipes.Pop, -2, "slogans: a clear of two lines and more");
-        Add(ClipNames.BombTick, SoundRecipes.BombTick, -8, "bomb cell: its counter steps down");
+        Add(ClipNames.BombTick, SoundRecipes.BombTick, -5, "bomb cell: its counter steps down");
         Add(ClipNames.BombExplosion, SoundRecipes.BombExplosion, 1, "bomb cell: the bomb goes off");
         Add(ClipNames.SkillFire, SoundRecipes.SkillFire, -2, "pet: the skill shot leaves");
         Add(ClipNames.SkillExplosion, SoundRecipes.SkillExplosion, 0, "pet: the skill shot lands");
