@@ -71,7 +71,7 @@ internal static class SoundsCommand
                 $"{name,-20} {seconds,5:F2} s {peak,5:F1} dBFS {loudness,5:F1} LUFS {clipped,8} {tail,5:F1} dB  {sounds.Info(name)!.PlayedBy}"));
         }
         output.WriteLine("(levels as they reach the speakers: the clip at its volume scale through its bus; loudness is the loudest 400 ms, K-weighted;");
-        output.WriteLine(" tail is the level just before the final fade, under the clip's peak)");
+        output.WriteLine(" tail is the loudest sample of the final fade, under the clip's peak)");
         foreach (var (name, events) in Moments(sounds))
             failed |= Report(output, "moment " + name, events);
         if (mode is { } played)
@@ -84,6 +84,9 @@ internal static class SoundsCommand
                 var effects = game.Audio.Timeline.Count(e => e.Kind == AudioEventKind.OneShot);
                 failed |= Report(output, $"bot game {i + 1} (seed {seed}) {played}: {result.Moves} moves, {result.Lines} lines, {effects} effects",
                     game.Audio.Timeline);
+                var counts = game.Audio.Timeline.Where(e => e.Kind == AudioEventKind.OneShot).GroupBy(e => e.Clip!.Name)
+                    .OrderByDescending(g => g.Count()).Select(g => $"{g.Key} {g.Count()}");
+                output.WriteLine("  played: " + string.Join(", ", counts));
             }
         }
         return failed ? 1 : 0;
@@ -123,15 +126,12 @@ internal static class SoundsCommand
         return clip.Samples.Select(v => v * gain).ToArray();
     }
 
-    // The loudest 20 ms before the final fade, against the peak; a loop has no end.
+    // The loudest sample of the final fade, against the peak: how much of the clip's tail the fade cuts; a loop has no end.
     private static double Tail(float[] s, bool loop)
     {
         if (loop)
             return double.NaN;
-        var fade = (int)(SoundLibrary.FadeOutSeconds * SoundLibrary.SampleRate);
-        var window = SoundLibrary.SampleRate / 50;
-        var end = Math.Max(0, s.Length - fade);
-        var tail = Loudness.Peak(s.AsSpan(Math.Max(0, end - window), Math.Min(window, end)));
-        return Loudness.Decibels(tail) - Loudness.Decibels(Loudness.Peak(s));
+        var fade = Math.Min(s.Length, (int)(SoundLibrary.FadeOutSeconds * SoundLibrary.SampleRate));
+        return Loudness.Decibels(Loudness.Peak(s.AsSpan(s.Length - fade))) - Loudness.Decibels(Loudness.Peak(s));
     }
 }

@@ -104,7 +104,8 @@ public class SoundLibraryTests
 
         Assert.InRange(music.Length, 20f, 40f);
         Assert.All(s, v => Assert.InRange(v, -1f, 1f));
-        Assert.InRange(Rms(s), 0.05, 0.3);
+        // Its level is set by loudness (see below); here it only has to be a steady sound, not silence.
+        Assert.InRange(Rms(s), 0.02, 0.3);
         // Across the loop point the wave steps no more than it does between neighbours anywhere else,
         // and the slope carries on: no click, no kink.
         var steps = new float[s.Length - 1];
@@ -119,7 +120,7 @@ public class SoundLibraryTests
         // It starts from silence too, so the first lap does not click in.
         Assert.True(MathF.Abs(s[0]) < 0.02f);
         // A loop whose last second were silent or a copy of the first would not be one piece.
-        Assert.True(Rms(s[^44100..]) > 0.03);
+        Assert.True(Rms(s[^44100..]) > 0.5 * Rms(s));
     }
 
     [Fact]

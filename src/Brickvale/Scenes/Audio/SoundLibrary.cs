@@ -9,7 +9,7 @@ namespace Brickvale.Scenes.Audio;
 /// Every sound clip of the game by name (<see cref="ClipNames"/>), synthesised at 44 100 Hz mono the first time it
 /// is asked for and kept from then on. Each clip is made at a short-term loudness (<see cref="Loudness"/>) around
 /// <see cref="EffectLoudness"/>, as it is heard at its player's volume scale, so no effect drowns another and the
-/// music sits <see cref="MusicUnderEffects"/> dB under them all.
+/// music sits <see cref="MusicUnderEffects"/> dB under the reference.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -18,7 +18,8 @@ public sealed class SoundLibrary
     /// <summary>The loudness (LUFS) an ordinary effect is heard at; the mixer's effects bus turns it down for headroom.</summary>
     public const double EffectLoudness = -16;
 
-    public const double MusicUnderEffects = 7;
+    /// <summary>How far the music sits under the reference; as the taps and ticks sit lower, that is about 7 dB under the middle effect.</summary>
+    public const double MusicUnderEffects = 8;
 
     /// <summary>Every effect ends with a fade this long, after its tail has died away.</summary>
     public const float FadeOutSeconds = Track.FadeOutSeconds;
