@@ -99,9 +99,10 @@ public sealed class GameSoundTests
         Fill(game.Cell(3, 3)!);
         var pet = game.Board!._pet!;
         pet._skill!.AddEnergy(100);
-        game.Host.Step();
 
-        pet.useSkill();
+        // The pet takes touches once its button has faded in.
+        game.Host.RunSeconds(1);
+        Assert.True(game.Tap("PetImage"));
         game.Host.RunSeconds(3);
 
         Assert.False(game.Cell(3, 3)!.isFilled, $"state {game.State} charges {pet.skillCount} {string.Join(",", Effects(game).Select(e => e.Clip!.Name))}");
@@ -109,7 +110,7 @@ public sealed class GameSoundTests
         if (soundOn)
         {
             Assert.Equal([ClipNames.SkillFire, ClipNames.SkillExplosion], played.Select(e => e.Clip!.Name));
-            Assert.True(played[1].Time - played[0].Time > 0.1, "the blast comes with the launch");
+            Assert.True(played[1].Time - played[0].Time > 0.1, "the blast does not wait for the flight");
         }
         else
         {
