@@ -41,6 +41,7 @@ public sealed class AudioMixer
     private float _musicVolumeTarget;
     private bool _musicOn;
     private bool _musicPaused;
+    private bool _pauseAfterSwitch;
     private MusicEnd _musicEnd;
 
     public AudioMixer(int sampleRate)
@@ -177,6 +178,7 @@ public sealed class AudioMixer
     {
         lock (_gate)
         {
+            _pauseAfterSwitch = false;
             if (_music is null || _musicEnd is MusicEnd.Stop or MusicEnd.Switch)
                 return;
             _musicPaused = false;
@@ -262,6 +264,12 @@ public sealed class AudioMixer
         {
             if (_music is null)
                 return;
+            // A pause while one theme gives way to another keeps the new one, waiting at its start.
+            if (end == MusicEnd.Pause && _musicEnd == MusicEnd.Switch)
+            {
+                _pauseAfterSwitch = true;
+                return;
+            }
             if (end == MusicEnd.Stop)
                 _nextMusic = null;
             if (_musicPaused || _musicLevel <= 0)
@@ -284,6 +292,7 @@ public sealed class AudioMixer
         _musicVolume = _musicVolumeTarget;
         _musicOn = _music is not null;
         _musicPaused = false;
+        _pauseAfterSwitch = false;
         _musicEnd = MusicEnd.None;
     }
 
@@ -301,7 +310,13 @@ public sealed class AudioMixer
                 _musicPaused = false;
                 break;
             case MusicEnd.Switch when _nextMusic is not null:
+                var pause = _pauseAfterSwitch;
                 StartMusic(_nextMusic);
+                if (pause)
+                {
+                    _musicOn = false;
+                    _musicPaused = true;
+                }
                 break;
         }
         _musicEnd = MusicEnd.None;

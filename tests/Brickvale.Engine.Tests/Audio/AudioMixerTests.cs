@@ -90,6 +90,24 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
+    public void A_pause_while_one_theme_gives_way_to_another_keeps_the_new_one_for_the_resume()
+    {
+        var mixer = Mixer();
+        mixer.PlayMusic(Constant("old", 1, 0.2f), 1);
+        Render(mixer, 3 * Ramp);
+
+        mixer.PlayMusic(Constant("new", 1, 0.4f), 1);
+        mixer.PauseMusic();
+        var paused = Render(mixer, 3 * Ramp);
+        mixer.ResumeMusic();
+        var resumed = Render(mixer, 3 * Ramp);
+
+        Assert.Equal(0f, paused[^1]);
+        Assert.True(LargestStep(paused) < 0.2f / Ramp * 1.5f);
+        Assert.Equal(0.4f, resumed[^1], 0.001f);
+    }
+
+    [Fact]
     public void The_same_clip_started_twice_in_one_frame_adds_by_power_not_by_amplitude()
     {
         var mixer = Mixer();
