@@ -38,6 +38,8 @@ public sealed class HeadlessGame : IDisposable
             Device = new HeadlessDevice(options.DataDirectory) { FixedNow = options.Now },
         });
         Host = new HeadlessHost(World);
+        // Sound calls carry the game's own time, so a game can be mixed afterwards as it would have sounded.
+        Audio.Clock = () => World.Clock.UnscaledTime;
         Activity = new ScriptedHostActivity(HostLayout.AdsManagerName);
         HostActivity.Current = Activity;
         HostMessages.Clear();
