@@ -5,15 +5,23 @@ using Brickvale.Engine.Platform;
 
 namespace Brickvale.Desktop.Hosting;
 
-/// <summary>The desktop's device services: language from the system culture, links opened by the system's opener.</summary>
+/// <summary>
+/// The desktop's device services: the language from the POSIX locale variables on Linux and the user's UI culture
+/// on Windows and macOS, links opened by the system's opener.
+/// </summary>
 public sealed class DesktopDevice : IDeviceServices
 {
+    // The POSIX order of precedence for the language of messages.
+    private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+
     /// <param name="notifications">Where reminders are scheduled; kept in memory when null.</param>
-    public DesktopDevice(string dataDirectory, CultureInfo? culture = null, INotificationScheduler? notifications = null)
+    public DesktopDevice(string dataDirectory, INotificationScheduler? notifications = null)
     {
         DataDirectory = dataDirectory;
         Notifications = notifications ?? new RecordingNotificationScheduler();
-        SystemLanguage = LanguageOf(culture ?? CultureInfo.CurrentUICulture);
+        SystemLanguage = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+            ? CultureName(CultureInfo.CurrentUICulture)
+            : LanguageOfLocale(Environment.GetEnvironmentVariable);
     }
 
     public string SystemLanguage { get; }
@@ -43,12 +51,30 @@ public sealed class DesktopDevice : IDeviceServices
 
     public INotificationScheduler Notifications { get; }
 
-    /// <summary>Two-letter code of a culture; the invariant culture counts as English.</summary>
-    public static string LanguageOf(CultureInfo culture)
+    /// <summary>
+    /// The culture name ("de-DE", "zh-TW") of the first locale variable that is set, in POSIX order; "C", "POSIX"
+    /// or nothing set counts as English. A value such as "de_DE.UTF-8@euro" keeps its language and territory.
+    /// </summary>
+    public static string LanguageOfLocale(Func<string, string?> variable)
     {
-        var code = culture.TwoLetterISOLanguageName;
-        return string.IsNullOrEmpty(code) || code == "iv" ? "en" : code;
+        foreach (var name in LocaleVariables)
+        {
+            var value = variable(name);
+            if (string.IsNullOrWhiteSpace(value))
+                continue;
+            var locale = value.Trim();
+            var cut = locale.IndexOfAny(['.', '@']);
+            if (cut >= 0)
+                locale = locale[..cut];
+            if (locale.Length == 0 || locale is "C" or "POSIX")
+                return "en";
+            return locale.Replace('_', '-');
+        }
+        return "en";
     }
+
+    /// <summary>The culture's name; the invariant culture counts as English.</summary>
+    public static string CultureName(CultureInfo culture) => string.IsNullOrEmpty(culture.Name) ? "en" : culture.Name;
 
     /// <summary>Only web addresses are opened, and never through a shell, so a link cannot run a command.</summary>
     public bool OpenUrl(string url)

@@ -3,7 +3,7 @@ namespace Brickvale.Engine.Platform;
 /// <summary>What the game asks of the device it runs on.</summary>
 public interface IDeviceServices
 {
-    /// <summary>Two-letter code of the system language ("en", "zh" …).</summary>
+    /// <summary>Culture name of the system language ("en", "de-DE", "zh-TW" …).</summary>
     string SystemLanguage { get; }
 
     /// <summary>The application's data directory; it exists.</summary>

@@ -72,6 +72,12 @@ public sealed class LocalizationManager : Singleton<LocalizationManager>
     {
         var name = LanguageName(World.Device.SystemLanguage);
         Log.Info("android_  系统语言：" + name);
+        return CodeOfLanguageName(name);
+    }
+
+    /// <summary>The first code of the device-language table whose name is part of <paramref name="name"/>, else "EN".</summary>
+    public static string CodeOfLanguageName(string name)
+    {
         foreach (var (part, code) in SystemLanguageCodes)
         {
             if (name.Contains(part, StringComparison.Ordinal))
@@ -80,13 +86,14 @@ public sealed class LocalizationManager : Singleton<LocalizationManager>
         return "EN";
     }
 
-    private static string LanguageName(string cultureName)
+    /// <summary>The English name of a culture ("de-DE" → "German (Germany)"), as the device-language table tests it.</summary>
+    public static string LanguageName(string cultureName)
     {
         try
         {
             var culture = CultureInfo.GetCultureInfo(cultureName);
             // Traditional Chinese has no single word in the culture's name; spell it as the table expects.
-            if (culture.TwoLetterISOLanguageName == "zh" && culture.Name.Contains("Hant", StringComparison.Ordinal))
+            if (culture.TwoLetterISOLanguageName == "zh" && IsTraditionalChinese(culture))
                 return "ChineseTraditional";
             return culture.EnglishName;
         }
@@ -94,6 +101,17 @@ public sealed class LocalizationManager : Singleton<LocalizationManager>
         {
             return cultureName;
         }
+    }
+
+    // Taiwan, Hong Kong and Macao write traditional characters; so does any culture under the "zh-Hant" script.
+    private static bool IsTraditionalChinese(CultureInfo culture)
+    {
+        for (var c = culture; !string.IsNullOrEmpty(c.Name); c = c.Parent)
+        {
+            if (c.Name.Contains("Hant", StringComparison.Ordinal) || c.Name is "zh-TW" or "zh-HK" or "zh-MO" or "zh-CHT")
+                return true;
+        }
+        return false;
     }
 
     private bool LoadTable(string code, bool fallBackToEnglish = true)
