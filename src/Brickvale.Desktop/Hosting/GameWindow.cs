@@ -1,6 +1,5 @@
 using Brickvale.Desktop.Rendering;
 using Brickvale.Engine.Platform;
-using Brickvale.Engine.Resources;
 using Brickvale.Engine.Scene;
 using Raylib_cs;
 
@@ -68,7 +67,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(unthrottled ? 0 : 60);
-        var (regular, bold) = FontLoader.Load(ResourceLibrary.DefaultDirectory);
+        var (regular, bold) = FontLoader.Load();
         return new GameWindow(new SceneRenderer(regular, bold));
     }
 

@@ -2,61 +2,45 @@ using Brickvale.Engine.Platform;
 
 namespace Brickvale.Desktop.Rendering;
 
-/// <summary>Loads the regular and bold faces for the game's glyph set, falling back to Raylib's own font.</summary>
+/// <summary>
+/// Builds the regular and bold font chains: a Latin face found on the system, then the faces of the other scripts,
+/// opened only when a text first needs them. Without any TrueType face, Raylib's own font is used.
+/// </summary>
 internal static class FontLoader
 {
-    public static (FontAtlas Regular, FontAtlas? Bold) Load(string resourcesDirectory)
+    /// <summary>Pixel height glyphs are rasterised at: sharp on a full-screen canvas, drawn smaller through mipmaps.</summary>
+    internal const int AtlasSize = 96;
+
+    public static (FontAtlas Regular, FontAtlas? Bold) Load()
     {
-        var codepoints = GlyphSet.Build(resourcesDirectory);
-        var ideographs = GlyphSet.NeedsIdeographs(codepoints);
-        var size = AtlasSize(codepoints.Length);
-        foreach (var path in FontLocator.RegularCandidates(ideographs))
+        foreach (var path in FontLocator.LatinCandidates())
         {
-            var regular = TryLoad(path, size, codepoints);
-            if (regular is null)
+            if (FontFace.Open(path) is not { } latin)
                 continue;
-            Log.Info($"font: {path} at {size} px, {codepoints.Length} glyphs");
-            if (ideographs && FirstIdeograph(codepoints) is var cp && !regular.Covers(cp))
-                Log.Warning($"font '{path}' has no Chinese, Japanese or Korean glyphs (install Noto Sans CJK); those characters show as '?'");
+            Log.Info($"font: {path} at {AtlasSize} px");
+            var regular = FontAtlas.Create(latin, AtlasSize, ScriptFace(bold: false));
+            regular.Warm(GlyphSet.Warm);
             var boldPath = FontLocator.BoldFor(path);
-            var bold = boldPath is null ? null : TryLoad(boldPath, size, codepoints);
+            var boldFace = boldPath is null ? null : FontFace.Open(boldPath);
+            var bold = boldFace is null ? null : FontAtlas.Create(boldFace, AtlasSize, ScriptFace(bold: true));
             return (regular, bold);
         }
         Log.Warning("no TrueType font found (tried DejaVu Sans, Noto Sans, Liberation Sans, Segoe UI, Helvetica and fc-match); text uses Raylib's built-in font");
         return (FontAtlas.BuiltIn(), null);
     }
 
-    /// <summary>Large enough to stay sharp on a full-screen canvas, smaller when many glyphs must share the atlas.</summary>
-    internal static int AtlasSize(int glyphCount) => glyphCount switch
+    /// <summary>Opens the first readable face of a script; the bold chain takes the family's bold face where there is one.</summary>
+    internal static Func<FontScript, FontFace?> ScriptFace(bool bold) => script =>
     {
-        <= 600 => 96,
-        <= 2500 => 64,
-        _ => 48,
+        foreach (var (path, index) in FontLocator.ScriptCandidates(script))
+        {
+            var boldPath = bold ? FontLocator.BoldFor(path) : null;
+            if ((boldPath is null ? null : FontFace.Open(boldPath, index)) is { } boldFace)
+                return boldFace;
+            if (FontFace.Open(path, index) is { } face)
+                return face;
+        }
+        Log.Warning($"no font for {script} text (install fonts-noto-core and fonts-noto-cjk); its characters show as boxes");
+        return null;
     };
-
-    private static int FirstIdeograph(int[] codepoints)
-    {
-        foreach (var cp in codepoints)
-        {
-            if (TextLayout.IsIdeograph(cp))
-                return cp;
-        }
-        return 0;
-    }
-
-    private static FontAtlas? TryLoad(string path, int size, int[] codepoints)
-    {
-        try
-        {
-            var atlas = FontAtlas.Load(FontLocator.ReadFace(path), size, codepoints, Path.GetFileNameWithoutExtension(path));
-            if (atlas is null)
-                Log.Warning($"font '{path}' could not be read; trying the next one");
-            return atlas;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            Log.Warning($"font '{path}' could not be read ({ex.Message}); trying the next one");
-            return null;
-        }
-    }
 }

@@ -24,54 +24,86 @@ internal static class FontLocator
         ("Cantarell-Regular.otf", "Cantarell-Bold.otf"),
     ];
 
-    // Faces that also carry Chinese, Japanese and Korean; preferred when the string tables need them.
-    private static readonly (string Regular, string? Bold)[] IdeographFaces =
+    // Faces of the other scripts by file name, for systems without fontconfig; the index picks a collection's face.
+    private static readonly (FontScript Script, string File, int Index)[] ScriptFaces =
     [
-        ("NotoSansCJK-Regular.ttc", "NotoSansCJK-Bold.ttc"),
-        ("NotoSansCJKsc-Regular.otf", "NotoSansCJKsc-Bold.otf"),
-        ("NotoSansSC-Regular.otf", "NotoSansSC-Bold.otf"),
-        ("NotoSansSC-Regular.ttf", "NotoSansSC-Bold.ttf"),
-        ("SourceHanSansSC-Regular.otf", "SourceHanSansSC-Bold.otf"),
-        ("wqy-microhei.ttc", null),
-        ("wqy-zenhei.ttc", null),
-        ("DroidSansFallbackFull.ttf", null),
-        ("msyh.ttc", "msyhbd.ttc"),
-        ("PingFang.ttc", null),
-        ("Hiragino Sans GB.ttc", null),
+        (FontScript.Cyrillic, "NotoSans-Regular.ttf", 0),
+        (FontScript.Cyrillic, "segoeui.ttf", 0),
+        (FontScript.Korean, "NotoSansCJK-Regular.ttc", 1),
+        (FontScript.Korean, "NotoSansKR-Regular.otf", 0),
+        (FontScript.Korean, "malgun.ttf", 0),
+        (FontScript.Korean, "AppleSDGothicNeo.ttc", 0),
+        (FontScript.Thai, "NotoSansThai-Regular.ttf", 0),
+        (FontScript.Thai, "LeelawUI.ttf", 0),
+        (FontScript.Thai, "Thonburi.ttc", 0),
+        (FontScript.ChineseTraditional, "NotoSansCJK-Regular.ttc", 3),
+        (FontScript.ChineseTraditional, "NotoSansTC-Regular.otf", 0),
+        (FontScript.ChineseTraditional, "msjh.ttc", 0),
+        (FontScript.ChineseTraditional, "PingFang.ttc", 0),
+        (FontScript.Arabic, "NotoSansArabic-Regular.ttf", 0),
+        (FontScript.Arabic, "segoeui.ttf", 0),
     ];
+
+    // fontconfig's language for each script: it knows which installed face covers it best.
+    private static readonly Dictionary<FontScript, string> FontconfigLanguages = new()
+    {
+        [FontScript.Cyrillic] = "ru",
+        [FontScript.Korean] = "ko",
+        [FontScript.Thai] = "th",
+        [FontScript.ChineseTraditional] = "zh-tw",
+        [FontScript.Arabic] = "ar",
+    };
 
     private static Dictionary<string, string>? _index;
 
-    /// <summary>Font files to try for regular text, best first.</summary>
-    public static IReadOnlyList<string> RegularCandidates(bool ideographs)
+    /// <summary>Font files to try for the Latin face, best first.</summary>
+    public static IReadOnlyList<string> LatinCandidates()
     {
         var index = IndexFontFolders();
         var result = new List<string>();
-        if (ideographs)
+        foreach (var (name, _) in LatinFaces)
         {
-            AddKnown(result, index, IdeographFaces);
-            AddFcMatch(result, "sans-serif:lang=zh-cn");
+            if (index.TryGetValue(name, out var path) && !result.Contains(path))
+                result.Add(path);
         }
-        AddKnown(result, index, LatinFaces);
-        AddFcMatch(result, "sans-serif");
+        if (FcMatch("sans-serif") is { } match && !result.Contains(match.Path))
+            result.Add(match.Path);
         return result;
     }
 
-    /// <summary>The bold face of <paramref name="regular"/>'s family when it is installed, or null (bold is then overstruck).</summary>
+    /// <summary>Faces to try for <paramref name="script"/>, best first: fontconfig's choice, then known file names.</summary>
+    public static IReadOnlyList<(string Path, int Index)> ScriptCandidates(FontScript script)
+    {
+        var result = new List<(string Path, int Index)>();
+        if (FontconfigLanguages.TryGetValue(script, out var language) && FcMatch("sans-serif:lang=" + language) is { } match)
+            result.Add(match);
+        var index = IndexFontFolders();
+        foreach (var (faceScript, name, faceIndex) in ScriptFaces)
+        {
+            if (faceScript == script && index.TryGetValue(name, out var path) && !result.Contains((path, faceIndex)))
+                result.Add((path, faceIndex));
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// The bold face of <paramref name="regular"/>'s family when it is installed, or null: a known pair, else the
+    /// same file name with "Bold" in place of "Regular" beside it.
+    /// </summary>
     public static string? BoldFor(string regular)
     {
         var index = IndexFontFolders();
         var name = Path.GetFileName(regular);
-        foreach (var faces in new[] { LatinFaces, IdeographFaces })
+        foreach (var (regularName, boldName) in LatinFaces)
         {
-            foreach (var (regularName, boldName) in faces)
-            {
-                if (boldName is not null && string.Equals(name, regularName, StringComparison.OrdinalIgnoreCase)
-                    && index.TryGetValue(boldName, out var path))
-                    return path;
-            }
+            if (boldName is not null && string.Equals(name, regularName, StringComparison.OrdinalIgnoreCase)
+                && index.TryGetValue(boldName, out var path))
+                return path;
         }
-        return null;
+        if (!name.Contains("Regular", StringComparison.Ordinal))
+            return null;
+        var sibling = Path.Combine(Path.GetDirectoryName(regular) ?? "", name.Replace("Regular", "Bold", StringComparison.Ordinal));
+        return File.Exists(sibling) ? sibling : null;
     }
 
     public static bool IsLoadable(string path) =>
@@ -80,14 +112,16 @@ internal static class FontLocator
 
     /// <summary>
     /// The font's bytes as a single-face file. The table offsets of a collection count from the start of the file,
-    /// so moving the first face's table directory to the front turns the collection into an ordinary font file.
+    /// so moving the chosen face's table directory to the front turns the collection into an ordinary font file.
     /// </summary>
-    public static byte[] ReadFace(string path)
+    public static byte[] ReadFace(string path, int index = 0)
     {
         var data = File.ReadAllBytes(path);
         if (data.Length < 16 || data[0] != 't' || data[1] != 't' || data[2] != 'c' || data[3] != 'f')
             return data;
-        var first = ReadUInt32(data, 12);
+        if (index < 0 || index >= ReadUInt32(data, 8) || 16 + index * 4 > data.Length)
+            throw new InvalidDataException($"font collection has no face {index}");
+        var first = ReadUInt32(data, 12 + index * 4);
         if (first + 12 > data.Length)
             throw new InvalidDataException("font collection header is damaged");
         var tables = (data[first + 4] << 8) | data[first + 5];
@@ -101,16 +135,8 @@ internal static class FontLocator
     private static uint ReadUInt32(byte[] data, int at) =>
         (uint)(data[at] << 24 | data[at + 1] << 16 | data[at + 2] << 8 | data[at + 3]);
 
-    private static void AddKnown(List<string> result, Dictionary<string, string> index, (string Regular, string? Bold)[] faces)
-    {
-        foreach (var (name, _) in faces)
-        {
-            if (index.TryGetValue(name, out var path) && !result.Contains(path))
-                result.Add(path);
-        }
-    }
-
-    private static void AddFcMatch(List<string> result, string pattern)
+    /// <summary>fontconfig's best face for a pattern, with its index inside a collection; null without fontconfig.</summary>
+    private static (string Path, int Index)? FcMatch(string pattern)
     {
         try
         {
@@ -121,20 +147,23 @@ internal static class FontLocator
                 UseShellExecute = false,
             };
             start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add("%{file}|%{index}");
             start.ArgumentList.Add(pattern);
             using var process = Process.Start(start);
             if (process is null)
-                return;
-            var path = process.StandardOutput.ReadToEnd().Trim();
+                return null;
+            var answer = process.StandardOutput.ReadToEnd().Trim();
             if (!process.WaitForExit(5000))
-                return;
-            if (path.Length > 0 && IsLoadable(path) && File.Exists(path) && !result.Contains(path))
-                result.Add(path);
+                return null;
+            var bar = answer.LastIndexOf('|');
+            var path = bar < 0 ? answer : answer[..bar];
+            var index = bar >= 0 && int.TryParse(answer[(bar + 1)..], out var i) ? i : 0;
+            return path.Length > 0 && IsLoadable(path) && File.Exists(path) ? (path, index) : null;
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
         {
-            // No fontconfig on this system; the folders were searched already.
+            // No fontconfig on this system; the folders are searched instead.
+            return null;
         }
     }
 

@@ -252,13 +252,12 @@ public sealed class SceneRenderer : IDisposable
     private void DrawGlyphs(TextLayout layout, FontAtlas atlas, Vector2 origin, RColor tint)
     {
         var scale = layout.GlyphScale;
-        var texture = atlas.Texture;
         foreach (ref readonly var g in layout.Glyphs)
         {
             var src = atlas.Source(g.Index);
             var offset = atlas.Offset(g.Index);
             var dest = new Rectangle(origin.X + g.X + offset.X * scale, origin.Y + g.Y + offset.Y * scale, src.Width * scale, src.Height * scale);
-            _painter.Quad(texture, src, dest, tint);
+            _painter.Quad(atlas.Texture(g.Index), src, dest, tint);
         }
     }
 
