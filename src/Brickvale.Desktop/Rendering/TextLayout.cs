@@ -64,6 +64,8 @@ internal sealed class TextLayout
         return true;
     }
 
+    // Shrinking wraps at spaces and between ideographs only, so a long word gets smaller instead of split
+    // ("Advanc/ed"); only at the floor, when even that does not fit, may a word break inside.
     private void Build()
     {
         var metrics = _metrics!;
@@ -71,15 +73,18 @@ internal sealed class TextLayout
         var size = MathF.Max(0, _fontSize);
         var wrap = _overflow != TextOverflow.Overflow;
         var maxWidth = wrap ? _size.X : float.PositiveInfinity;
-        BreakLines(size, maxWidth, metrics.BaseSize);
-        if (_overflow == TextOverflow.Shrink)
+        var shrink = _overflow == TextOverflow.Shrink;
+        BreakLines(size, maxWidth, metrics.BaseSize, splitWords: !shrink);
+        if (shrink)
         {
             var floor = size * MinShrink;
             while (size > floor && !Fits(size))
             {
                 size = MathF.Max(floor, size * ShrinkStep);
-                BreakLines(size, maxWidth, metrics.BaseSize);
+                BreakLines(size, maxWidth, metrics.BaseSize, splitWords: false);
             }
+            if (!Fits(size))
+                BreakLines(size, maxWidth, metrics.BaseSize, splitWords: true);
         }
         Place(size, metrics.BaseSize);
     }
@@ -123,8 +128,11 @@ internal sealed class TextLayout
         _codepointCount = n;
     }
 
-    /// <summary>Greedy line breaking: at spaces, between ideographs, and inside a word only when it alone is too wide.</summary>
-    private void BreakLines(float size, float maxWidth, int baseSize)
+    /// <summary>
+    /// Greedy line breaking: at spaces, between ideographs, and inside a word only when it alone is too wide and
+    /// <paramref name="splitWords"/> allows it (otherwise the word runs past the width).
+    /// </summary>
+    private void BreakLines(float size, float maxWidth, int baseSize, bool splitWords)
     {
         var scale = size / baseSize;
         _lineCount = 0;
@@ -144,6 +152,11 @@ internal sealed class TextLayout
             if (x + advance > maxWidth && i > start && cp != ' ')
             {
                 var breakAt = LastBreak(start, i);
+                if (breakAt <= start && !splitWords)
+                {
+                    x += advance;
+                    continue;
+                }
                 var end = breakAt > start ? breakAt : i;
                 AddLine(start, end);
                 start = end;

@@ -66,6 +66,33 @@ public class TextLayoutTests
         Assert.Equal(20, layout.FontSize);
     }
 
+    // A single long word in a box too narrow for it, tall enough for two lines: smaller, never "Advanc/ed".
+    [Theory]
+    [InlineData("Advanced", 60f, 40f, new[] { "Advanced" })]
+    [InlineData("Erweiterte Einstellungen", 100f, 40f, new[] { "Erweiterte", "Einstellungen" })]
+    [InlineData("Supercalifragilistic", 90f, 40f, new[] { "Supercalifragilistic" })]
+    public void ShrinkingNeverSplitsAWordItCanStillFit(string content, float width, float height, string[] expected)
+    {
+        var layout = new TextLayout();
+
+        layout.Update(content, 20, new Vector2(width, height), TextAlign.Center, TextOverflow.Shrink, Metrics);
+
+        Assert.Equal(expected, Lines(layout));
+        Assert.True(layout.Extent.X <= width + 0.01f && layout.Extent.Y <= height + 0.01f, $"extent {layout.Extent}");
+    }
+
+    [Fact]
+    public void At_the_floor_a_word_too_long_for_any_size_breaks_inside()
+    {
+        var layout = new TextLayout();
+
+        layout.Update(new string('w', 200), 20, new Vector2(100, 100), TextAlign.Center, TextOverflow.Shrink, Metrics);
+
+        Assert.Equal(20 * TextLayout.MinShrink, layout.FontSize, 3);
+        Assert.True(Lines(layout).Count > 1);
+        Assert.True(layout.Extent.X <= 100.01f);
+    }
+
     [Theory]
     [InlineData(TextAlign.TopLeft, 0f, 0f)]
     [InlineData(TextAlign.Center, 35f, 45f)]
