@@ -51,6 +51,9 @@ public sealed class ResourceLibrary
         return null;
     }
 
+    /// <summary>Every path a template is registered under (checks walk the templates a game may show).</summary>
+    public IEnumerable<string> TemplatePaths => _builders.Keys;
+
     public void RegisterTemplate(string path, Func<SceneObject> builder)
     {
         _builders[path] = builder;
