@@ -31,6 +31,8 @@ public sealed class SpriteLibrary
         Add(SpriteNames.PetCharged, () => PetArt.Pet(true));
         foreach (var icon in Enum.GetValues<IconKind>())
             Add(SpriteNames.Icon(icon), () => IconArt.Icon(icon));
+        foreach (var language in Languages.Table)
+            Add(SpriteNames.Flag(language.Code), () => FlagArt.Flag(language.Code));
         Add(SpriteNames.Panel, PanelArt.Panel, Border(PanelArt.PanelBorder));
         Add(SpriteNames.PanelFlat, PanelArt.Flat, Border(PanelArt.FlatBorder));
         AddButtons(SpriteNames.Button, SpriteNames.RoundButton, PanelArt.ButtonGrey);

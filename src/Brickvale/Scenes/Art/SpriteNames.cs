@@ -46,6 +46,9 @@ public static class SpriteNames
     public const string ToggleTrack = "toggle-track";
     public const string ToggleKnob = "toggle-knob";
 
+    /// <summary>"flag-" and a language code in lower case: "flag-ch_taiwan".</summary>
+    public static string Flag(string languageCode) => "flag-" + languageCode.ToLowerInvariant();
+
     /// <summary>"icon-" and the icon's name in lower case with hyphens: "icon-sound-off".</summary>
     public static string Icon(IconKind kind) => "icon-" + Hyphenate(kind.ToString());
 
