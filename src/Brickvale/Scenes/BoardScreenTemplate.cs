@@ -84,6 +84,8 @@ public static class BoardScreenTemplate
         for (var i = 0; i < 3; i++)
         {
             var slot = LayoutKit.Rect($"ShapeContainer{i}", tray, new Vector2((i - 1) * BoardLayout.TraySlotSpacing, 0), BoardLayout.TraySlotSize);
+            // Clear, but it takes the press: anywhere in the slot picks its piece up, not only on the squares.
+            slot.AddComponent<Image>().Color = Color.Clear;
             slot.AddComponent<ShapeContainer>();
         }
 

@@ -16,6 +16,11 @@ public static class HelpLayout
     public const string HELP_CLASSIC_PATH = StackManager.ScreenTemplatePath + InGameHelp.HELP_CLASSIC;
     public const float OverlayShade = 0.6f;
     private static readonly Vector2 HandSize = new(150, 150);
+
+    /// <summary>The step's line sits in the strip between the board and the tray.</summary>
+    private static readonly Vector2 CaptionPosition = new(0, -425);
+    private static readonly Vector2 CaptionSize = new(1000, 90);
+    private const float CaptionFontSize = 50;
     private static readonly Vector2 WindowSize = new(860, 760);
     private static readonly Vector2 OkSize = new(520, 150);
 
@@ -57,6 +62,9 @@ public static class HelpLayout
         root.Transform.Anchor = AnchorMode.Stretch;
         var dim = Shade("Dim", root, OverlayShade);
         dim.RaycastTarget = false;
+        var caption = Label("Caption", root, CaptionPosition, CaptionSize, string.Empty, CaptionFontSize, Color.White, bold: true)
+            .Themed(ThemeTags.Title);
+        caption.Shadow = Color.Black.WithAlpha(0.5f);
         var front = GameSceneBuilder.Stretched("PieceFront", root);
         var hand = Picture("Hand", root, Vector2.Zero, HandSize, Sprites.Get(SpriteNames.Hand), Color.White);
         hand.PreserveAspect = true;
@@ -64,6 +72,7 @@ public static class HelpLayout
         help.handImage = hand;
         help.pieceFront = front;
         help.dimImage = dim;
+        help.caption = caption.Owner.AddComponent<LocalizedText>();
         return root;
     }
 }

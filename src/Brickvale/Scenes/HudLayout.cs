@@ -133,6 +133,7 @@ public static class HudLayout
 
         var pause = IconButton(PAUSE_BUTTON, bar, new Vector2(PauseX, 0), SpriteNames.RoundButtonBlue, IconKind.Pause);
         pause.OnClick.AddListener(hud.OnPauseButtonPressed);
+        pause.Owner.AddComponent<CanvasGroup>();
         pause.Owner.SetActive(false);
         hud._pauseBtnObj = pause.Owner;
 

@@ -26,6 +26,9 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
     public const float ALERT_TIME = 2f;
     public const float SKILL_FADE_TIME = 0.2f;
     public const float SKILL_DIM_ALPHA = 0.3f;
+
+    /// <summary>How a button shows that it does nothing yet, as during the tutorial.</summary>
+    public const float UNUSABLE_ALPHA = 0.3f;
     public const float GOLD_SHOW_TIME = 3f;
     public const int GIFT_MIN = 30;
     public const int GIFT_MAX_EXCLUSIVE = 100;
@@ -113,6 +116,9 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
         }
         if (_boxAni is not null)
             _boxUI = _boxAni.Owner.GetComponent<BoxUI>();
+        // Pause does nothing in the tutorial: it says so by its look.
+        if (GameContext.Instance.IsHelp() && _pauseBtnObj?.GetComponent<CanvasGroup>() is { } pauseLook)
+            pauseLook.Alpha = UNUSABLE_ALPHA;
         var notch = GameController.Instance.LiuhaiMark;
         if (_liuhaiAffectObj is not null && (notch ? _liuHaiPos : _noLiuHaiPos) is { } mark)
             _liuhaiAffectObj.Transform.LocalPosition = mark.Transform.LocalPosition;
