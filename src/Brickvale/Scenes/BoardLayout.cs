@@ -49,6 +49,7 @@ public static class BoardLayout
     // Colours that belong to no theme tag: shadows and outlines that read on either theme, the explosion.
     public static readonly Color LabelShadow = Color.FromHex("#00000066");
     public static readonly Color CounterText = Color.FromHex("#FFFFFF");
+    public static readonly Color CounterWarningText = Color.FromHex("#FFD23A");
     public static readonly Color CounterOutline = Color.FromHex("#3A0A0ACC");
     public static readonly Color ExplosionTint = Color.FromHex("#FFB23F");
 }

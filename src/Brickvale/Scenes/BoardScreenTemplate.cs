@@ -98,6 +98,7 @@ public static class BoardScreenTemplate
         play._coinBalance = coinBalance;
         play._pet = pet;
         play._touchTool = new SceneObject("TouchTool", screen).AddComponent<TouchTool>();
+        play.BombSprite = sprites.Get(SpriteNames.BombCell);
         // The tutorial's prepared boards: one colour per hint kind, which also tints the cells' clear burst.
         play.firstHintSp = HintColors.Select(sprites.Block).ToArray();
         play.firstHintTx = HintColors.Select(sprites.Block).ToArray();

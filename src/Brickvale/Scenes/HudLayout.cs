@@ -51,6 +51,8 @@ public static class HudLayout
     public static readonly Vector2 BottomPanelSize = new(1040, 160);
     public static readonly Vector2 BoxBadgePosition = new(150, 25);
     public static readonly Vector2 RefreshBadgePosition = new(430, 85);
+    public static readonly Vector2 AlertTextPosition = new(140, 0);
+    public static readonly Vector2 AlertTextSize = new(780, 110);
 
     public static readonly Vector2 BannerPosition = new(0, 130);
     public static readonly Vector2 ChangeTipPosition = new(0, -425);
@@ -221,7 +223,8 @@ public static class HudLayout
         var pictureBack = Picture("PictureBack", ribbon.Owner, new Vector2(-360, 0), new Vector2(190, 190), sprites.Get(SpriteNames.Glow), Color.White.WithAlpha(0.35f));
         var picture = Picture("Picture", pictureBack.Owner, Vector2.Zero, new Vector2(140, 140), sprites.Get(SpriteNames.BlockGrey), Color.White);
         picture.PreserveAspect = true;
-        var text = ThemedLabel("Text", ribbon.Owner, new Vector2(90, 0), new Vector2(660, 150), string.Empty, 70, ThemeTags.AlertText, bold: true);
+        // All the ribbon right of the picture, one line high: a long line shrinks rather than leave a word alone below.
+        var text = ThemedLabel("Text", ribbon.Owner, AlertTextPosition, AlertTextSize, string.Empty, 70, ThemeTags.AlertText, bold: true);
         text.Shadow = BoardLayout.LabelShadow;
         hud.alertWindow = alert;
         hud.sprAlert = picture;

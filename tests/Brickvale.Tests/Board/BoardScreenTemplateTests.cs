@@ -62,6 +62,20 @@ public sealed class BoardScreenTemplateTests
     }
 
     [Fact]
+    public void A_bomb_dropped_on_the_real_board_shows_the_bomb_cell_picture_and_warns_from_three()
+    {
+        var play = OpenScreen().GetComponent<GamePlay>()!;
+        var cell = play.GetCell(2, 3)!;
+
+        cell.ConvertToBomb(4, true);
+        Assert.Equal(Brickvale.Scenes.Art.SpriteNames.BombCell, cell.blockImage!.Sprite?.Name);
+        Assert.Equal(BoardLayout.CounterText, cell.txtCounter!.Color);
+        cell.DecreaseCounter();
+        Assert.Equal(BoardLayout.CounterWarningText, cell.txtCounter.Color);
+        Assert.NotEqual(cell.counterColor, cell.counterWarningColor);
+    }
+
+    [Fact]
     public void The_screen_lays_out_the_panel_the_board_and_the_tray_from_top_to_bottom_inside_the_canvas()
     {
         var screen = OpenScreen();
