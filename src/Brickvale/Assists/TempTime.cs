@@ -17,7 +17,7 @@ public sealed class TempTime : Component
     public const int TARGET_FLOOR = 2000;
 
     // The seconds shown, made once: the ring redraws every frame and must not make a string each time.
-    private static readonly string[] Seconds = Enumerable.Range(0, 11).Select(NumberDisplay.Plain).ToArray();
+    private static readonly string[] Seconds = Enumerable.Range(0, 11).Select(NumberDisplay.Format).ToArray();
 
     public Rescue? _rescue;
     public float fTimeCount;
@@ -52,12 +52,12 @@ public sealed class TempTime : Component
     public void TempStart()
     {
         if (temp_score is not null)
-            temp_score.Content = NumberDisplay.Plain(GameManager.TempScore);
+            temp_score.Content = NumberDisplay.Format(GameManager.TempScore);
         if (temp_best is not null)
         {
             var settings = Owner.World?.Settings;
             var best = settings?.GetInt(SettingKeys.PerDay(SettingKeys.BestScore, GameManager.Index), 0) ?? 0;
-            temp_best.Content = NumberDisplay.Plain(best > TARGET_FLOOR ? best : TARGET_FLOOR);
+            temp_best.Content = NumberDisplay.Format(best > TARGET_FLOOR ? best : TARGET_FLOOR);
         }
         if (rescue_pre is { ActiveInHierarchy: true } && IsActiveAndEnabled)
         {

@@ -638,7 +638,7 @@ public sealed class BlockShapeSpawner : Component, IShapeTray
     private void _showRefreshCount()
     {
         if (refreshSkillCountTx is not null)
-            refreshSkillCountTx.Content = GameContext.Instance.RefreshSkillCount.ToString(System.Globalization.CultureInfo.CurrentCulture);
+            refreshSkillCountTx.Content = NumberDisplay.Format(GameContext.Instance.RefreshSkillCount);
     }
 
     // ---- Helpers ----

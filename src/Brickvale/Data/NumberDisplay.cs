@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Brickvale.Data;
 
-/// <summary>The score and coin labels: whole numbers grouped with the culture's separator, 0 as "0".</summary>
+/// <summary>
+/// Every number the player reads (scores, targets, coins, prices, rewards, counters): whole numbers grouped with
+/// the culture's separator, 0 as "0", so that a number never changes its look from one label to the next.
+/// </summary>
 public static class NumberDisplay
 {
     public static string Format(int value)
@@ -10,7 +13,4 @@ public static class NumberDisplay
         var text = string.Format(CultureInfo.CurrentCulture, "{0:#,#.}", value);
         return text.Length == 0 ? "0" : text;
     }
-
-    /// <summary>Plain decimal digits, for labels that show no separators.</summary>
-    public static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

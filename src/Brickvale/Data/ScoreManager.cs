@@ -39,7 +39,7 @@ public sealed class ScoreManager : Singleton<ScoreManager>
             return;
         scoreAnimator.Transform.Position = pos;
         if (txtAnimatedText is not null)
-            txtAnimatedText.Content = NumberDisplay.Plain(scoreToAdd);
+            txtAnimatedText.Content = NumberDisplay.Format(scoreToAdd);
         if (slogonAnimatedText is not null)
         {
             var slogan = Slogan(clearCount);
@@ -69,13 +69,13 @@ public sealed class ScoreManager : Singleton<ScoreManager>
     public void setBestScore()
     {
         if (txtBestScore is not null)
-            txtBestScore.Content = NumberDisplay.Plain(GameContext.Instance.GetCurrentTargetScore());
+            txtBestScore.Content = NumberDisplay.Format(GameContext.Instance.GetCurrentTargetScore());
     }
 
     protected override void Start()
     {
         if (txtScore is not null)
-            txtScore.Content = NumberDisplay.Plain(Score);
+            txtScore.Content = NumberDisplay.Format(Score);
         setBestScore();
     }
 

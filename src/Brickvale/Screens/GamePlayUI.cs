@@ -161,7 +161,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
     public void ShowReadyGo()
     {
         if (_readyGoTargetText is not null)
-            _readyGoTargetText.Content = NumberDisplay.Plain(GameContext.Instance.GetCurrentTargetScore());
+            _readyGoTargetText.Content = NumberDisplay.Format(GameContext.Instance.GetCurrentTargetScore());
         _readyGo?.SetActive(true);
     }
 
@@ -419,7 +419,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
         HideGiftOnBoard();
         goldDui?.SetActive(true);
         if (goldTx is not null)
-            goldTx.Content = NumberDisplay.Plain(gold);
+            goldTx.Content = NumberDisplay.Format(gold);
         _goldPending = true;
         CancelInvoke(nameof(hideGoldDui));
         Invoke(hideGoldDui, GOLD_SHOW_TIME);

@@ -101,7 +101,7 @@ public sealed class BoardScreenTemplateTests
         Assert.Equal(3, screen.FindDeep("Tray")!.Children.Count(c => c.GetComponent<ShapeContainer>() is not null));
 
         Assert.Equal("0", screen.Find("TopPanel/Score")!.GetComponent<Text>()!.Content);
-        Assert.Equal("2000", screen.Find("TopPanel/Target/Value")!.GetComponent<Text>()!.Content);
+        Assert.Equal("2,000", screen.Find("TopPanel/Target/Value")!.GetComponent<Text>()!.Content);
         Assert.Equal("300", screen.Find("TopPanel/Coins/Value")!.GetComponent<Text>()!.Content);
         Assert.False(screen.Find("ScorePopup")!.ActiveSelf);
     }

@@ -126,7 +126,7 @@ public sealed class HudTests
         hud.ShowReadyGo();
         game.Host.RunSeconds(0.5f);
         Assert.True(banner.ActiveSelf);
-        Assert.Equal("3456", banner.TextOf("Target"));
+        Assert.Equal("3,456", banner.TextOf("Target"));
         Assert.Equal("Ready?", banner.TextOf("Ready"));
         Assert.True(banner.Part("Ready").ActiveInHierarchy);
         game.Host.RunSeconds(2.2f);
