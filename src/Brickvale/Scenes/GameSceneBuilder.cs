@@ -41,6 +41,8 @@ public static class GameSceneBuilder
         controller.UICanvas = layers.Screens;
         // The start screen goes first so that popups and the board screen draw above it.
         var startScreen = StartScreenLayout.Build(layers.Screens, SpriteLibrary.Default);
+        // Under the simulated ad panels, which the host puts on the same layer next.
+        SloganLayout.Build(layers.Overlay, SpriteLibrary.Default);
         var host = HostLayout.Build(layers);
         host.Stack.gameOverScreen = ResultScreenLayout.Build(layers.Screens, SpriteLibrary.Default).Owner;
         host.Stack.pauseScreen = PauseScreenLayout.Build(layers.Screens).Owner;

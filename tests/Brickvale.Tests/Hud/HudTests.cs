@@ -15,6 +15,38 @@ public sealed class HudTests
     private const string PausePlacement = "游戏界面点击暂停";
 
     [Fact]
+    public void Passing_the_day_s_target_makes_the_trophy_follow_the_score_and_shows_the_new_best_once()
+    {
+        using var game = new PlayFixture();
+        game.Host.World.Settings.SetInt(SettingKeys.PerDay(SettingKeys.BestScore, GameManager.Index), 2890);
+        var score = ScoreManager.Instance;
+        score.setBestScore();
+        var trophy = score.txtBestScore!;
+        var banner = game.Scene.Layers.Overlay.Find("LevelSlogan")!;
+        Assert.Equal("2,890", trophy.Content);
+
+        score.AddScore(2000, System.Numerics.Vector2.Zero, 0, false);
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal("2,890", trophy.Content);
+        Assert.False(banner.ActiveSelf);
+
+        score.AddScore(1000, System.Numerics.Vector2.Zero, 0, false);
+        game.Host.RunSeconds(0.3f);
+        Assert.Equal("3,000", trophy.Content);
+        Assert.True(banner.ActiveSelf);
+        Assert.Equal("New best!", banner.TextOf("Text"));
+        game.Host.RunSeconds(2f);
+        Assert.False(banner.ActiveSelf);
+
+        // Further points move the trophy on, without a second banner.
+        score.AddScore(500, System.Numerics.Vector2.Zero, 0, false);
+        game.Host.RunSeconds(0.3f);
+        Assert.Equal("3,500", trophy.Content);
+        Assert.False(banner.ActiveSelf);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void The_skill_button_fades_in_before_it_takes_touches_and_stops_taking_them_at_once_when_hidden()
     {
         using var game = new PlayFixture();
