@@ -21,6 +21,9 @@ public sealed class ScoreManager : Singleton<ScoreManager>
     public Text? txtAnimatedText;
     public Text? slogonAnimatedText;
     public Text? txtBestScore;
+
+    /// <summary>How near the canvas's side edges the popup's centre may go.</summary>
+    public float popupEdgeMargin;
     public int Score;
     public int bestScore;
 
@@ -42,7 +45,8 @@ public sealed class ScoreManager : Singleton<ScoreManager>
         StartSequence(SetScore(last, Score));
         if (!doAnimate || scoreAnimator is null)
             return;
-        scoreAnimator.Transform.Position = pos;
+        // Over a line at the board's edge the points still show whole.
+        scoreAnimator.Transform.Position = new Vector2(Math.Clamp(pos.X, popupEdgeMargin, World.ReferenceSize.X - popupEdgeMargin), pos.Y);
         if (txtAnimatedText is not null)
             txtAnimatedText.Content = NumberDisplay.Format(scoreToAdd);
         if (slogonAnimatedText is not null)

@@ -45,6 +45,7 @@ public static class BoardLayout
     public const float CounterFontSize = 54;
 
     public static readonly Vector2 PopupSize = new(600, 260);
+    public static readonly Vector2 PopupPlateSize = new(340, 116);
 
     // Colours that belong to no theme tag: shadows and outlines that read on either theme, the explosion.
     public static readonly Color LabelShadow = Color.FromHex("#00000066");

@@ -90,7 +90,8 @@ public static class BoardScreenTemplate
         }
 
         var pet = PetLayout.Build(screen, sprites);
-        score.scoreAnimator = BuildPopup(screen, out score.txtAnimatedText, out score.slogonAnimatedText);
+        score.popupEdgeMargin = BoardLayout.PopupPlateSize.X / 2 + BoardLayout.BoardMargin;
+        score.scoreAnimator = BuildPopup(screen, sprites, out score.txtAnimatedText, out score.slogonAnimatedText);
 
         // The board logic hears the pointer anywhere on the screen; the held piece rides a carrier drawn above all.
         var play = screen.AddComponent<GamePlay>();
@@ -107,11 +108,13 @@ public static class BoardScreenTemplate
         return screen;
     }
 
-    private static SceneObject BuildPopup(SceneObject screen, out Text points, out Text slogan)
+    private static SceneObject BuildPopup(SceneObject screen, SpriteLibrary sprites, out Text points, out Text slogan)
     {
         var popup = LayoutKit.Rect("ScorePopup", screen, Vector2.Zero, BoardLayout.PopupSize);
         popup.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var lift = LayoutKit.Rect("Lift", popup, Vector2.Zero, BoardLayout.PopupSize);
+        // The points sit on the top bar's own plate and colour, so they read on any piece and in either theme.
+        StartScreenLayout.ThemedPicture("Plate", lift, new Vector2(0, -40), BoardLayout.PopupPlateSize, sprites.Get(SpriteNames.PanelFlat), ThemeTags.HudPanel);
         points = Label("Points", lift, new Vector2(0, -40), new Vector2(BoardLayout.PopupSize.X, 110), "0",
             BoardLayout.PopupFontSize, ThemeTags.Score);
         points.Outline = BoardLayout.LabelShadow;

@@ -76,6 +76,25 @@ public sealed class BoardScreenTemplateTests
     }
 
     [Fact]
+    public void The_floating_points_sit_on_the_top_bar_s_plate_and_stay_whole_on_the_canvas()
+    {
+        var screen = OpenScreen();
+        var score = screen.GetComponent<ScoreManager>()!;
+        var lift = screen.Find("ScorePopup/Lift")!;
+        // The same pairing of plate and text colour as the score in the top bar.
+        Assert.Equal(Brickvale.Scenes.Art.ThemeTags.HudPanel, lift.Find("Plate")!.GetComponent<Brickvale.App.Localization.UIImageColor>()!.UIColorTag);
+        Assert.Equal(Brickvale.Scenes.Art.ThemeTags.Score, lift.Find("Points")!.GetComponent<Brickvale.App.Localization.UIFontColor>()!.UIColorTag);
+        Assert.True(lift.Find("Plate")!.SiblingIndex < lift.Find("Points")!.SiblingIndex);
+
+        foreach (var x in new[] { 5f, 540f, 1075f })
+        {
+            score.AddScore(110, new Vector2(x, 900), 1, true);
+            var (min, max) = Rect(lift.Find("Plate")!);
+            Assert.True(min.X >= 0 && max.X <= 1080, $"the plate at {x} spans {min.X}..{max.X}");
+        }
+    }
+
+    [Fact]
     public void The_screen_lays_out_the_panel_the_board_and_the_tray_from_top_to_bottom_inside_the_canvas()
     {
         var screen = OpenScreen();
