@@ -382,6 +382,9 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
             // An offer still closing from the last time opens afresh rather than being caught on its way out.
             if (screen.GetComponent<PopupAnimation>() is { IsClosing: true })
                 screen.SetActive(false);
+            // The offer says why on its own: the alert under it would show through as it fades in.
+            CancelInvoke(nameof(CloseAlert));
+            CloseAlert();
             screen.Activate();
         }
         if (isOpen)

@@ -61,6 +61,8 @@ public sealed class RescueTests
         GameManager.TempScore = score;
         var screen = game.OfferOutOfMovesRescue();
 
+        // The offer stands alone: the alert that led to it does not show through it.
+        Assert.False(game.Hud().alertWindow!.ActiveSelf);
         var chip = screen.Part("Target");
         Assert.Equal(caption, chip.TextOf("Caption"));
         Assert.Equal(NumberDisplay.Format(shown), chip.TextOf("Value"));
