@@ -151,6 +151,10 @@ public static class HudLayout
         entry.clip = GiftManager.ENTRY_CLIP;
         entry.delay = GiftEntryDelay;
         gift.SetActive(true);
+        // Where the gift was, once taken: when the next one comes.
+        var later = LocalizedLabel("GiftLater", bar, new Vector2(GiftX - 20, 0), new Vector2(200, 120), "txt-gift-next-game", 30, ThemeTags.HudText, bold: true);
+        later.Owner.SetActive(false);
+        hud.giftLater = later.Owner;
 
         // The coin badge pulses while gift coins arrive.
         if (top.FindDeep("Coins")?.Find("Icon") is { } coinIcon)

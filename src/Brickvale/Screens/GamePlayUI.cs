@@ -53,6 +53,8 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
     public Image? giftIm;
     public Image? giftImVideo;
     public Image? refreshNum;
+    /// <summary>Shown where the gift was once it is taken: the next gift comes with the next game.</summary>
+    public SceneObject? giftLater;
     public SceneObject? goldDui;
     public Text? goldTx;
     public SceneObject? _topPanel;
@@ -445,6 +447,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
             board.hideGift();
         else
             Log.Warning("android_ the HUD finds no board logic to hide the gift");
+        giftLater?.SetActive(true);
     }
 
     private void SetAlertPicture(int index)

@@ -47,6 +47,27 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void A_taken_gift_pays_after_its_badge_and_leaves_word_of_when_the_next_one_comes()
+    {
+        using var game = new PlayFixture();
+        game.Activity.VideoReady = true;
+        game.Activity.VideoAnswer = "yes";
+        var hud = game.Hud();
+        var gift = hud.giftIm!.Owner;
+        game.Host.RunSeconds(1.5f);
+        Assert.False(hud.giftLater!.ActiveSelf);
+
+        game.Host.Tap(gift.Transform.WorldCenter);
+        game.Host.Step(3);
+        Assert.False(gift.ActiveSelf);
+        Assert.True(hud.giftLater.ActiveSelf);
+        Assert.Equal("Next gift in the next game", hud.giftLater.GetComponent<Text>()!.Content);
+        Assert.InRange(hud.gold, GamePlayUI.GIFT_MIN, GamePlayUI.GIFT_MAX_EXCLUSIVE - 1);
+        game.Host.RunSeconds(GamePlayUI.GOLD_SHOW_TIME + 0.1f);
+        Assert.Equal(hud.gold, CurrencyManager.Instance.GetCoinBalance());
+    }
+
+    [Fact]
     public void The_skill_button_fades_in_before_it_takes_touches_and_stops_taking_them_at_once_when_hidden()
     {
         using var game = new PlayFixture();
