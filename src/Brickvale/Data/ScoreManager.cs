@@ -21,9 +21,6 @@ public sealed class ScoreManager : Singleton<ScoreManager>
     public Text? txtAnimatedText;
     public Text? slogonAnimatedText;
     public Text? txtBestScore;
-
-    /// <summary>How near the canvas's side edges the popup's centre may go.</summary>
-    public float popupEdgeMargin;
     public int Score;
     public int bestScore;
 
@@ -45,8 +42,7 @@ public sealed class ScoreManager : Singleton<ScoreManager>
         StartSequence(SetScore(last, Score));
         if (!doAnimate || scoreAnimator is null)
             return;
-        // Over a line at the board's edge the points still show whole.
-        scoreAnimator.Transform.Position = new Vector2(Math.Clamp(pos.X, popupEdgeMargin, World.ReferenceSize.X - popupEdgeMargin), pos.Y);
+        scoreAnimator.Transform.Position = pos;
         if (txtAnimatedText is not null)
             txtAnimatedText.Content = NumberDisplay.Format(scoreToAdd);
         if (slogonAnimatedText is not null)

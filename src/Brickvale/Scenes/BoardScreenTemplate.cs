@@ -90,7 +90,6 @@ public static class BoardScreenTemplate
         }
 
         var pet = PetLayout.Build(screen, sprites);
-        score.popupEdgeMargin = BoardLayout.PopupPlateSize.X / 2 + BoardLayout.BoardMargin;
         score.scoreAnimator = BuildPopup(screen, sprites, out score.txtAnimatedText, out score.slogonAnimatedText);
 
         // The board logic hears the pointer anywhere on the screen; the held piece rides a carrier drawn above all.
@@ -137,7 +136,10 @@ public static class BoardScreenTemplate
         var pop = t < 0.15f ? 0.6f + t / 0.15f * 0.5f : t < 0.3f ? 1.1f - (t - 0.15f) / 0.15f * 0.1f : 1f;
         var lift = popup.Children[0].Transform;
         lift.LocalScale = new Vector2(pop, pop);
-        lift.LocalPosition = new Vector2(0, t * 140f);
+        // Over a line at the board's side the points move in a little, so that they show whole.
+        var x = popup.Transform.Position.X;
+        var margin = BoardLayout.PopupPlateSize.X / 2 + BoardLayout.BoardMargin;
+        lift.LocalPosition = new Vector2(Math.Clamp(x, margin, World.ReferenceSize.X - margin) - x, t * 140f);
         if (popup.GetComponent<CanvasGroup>() is { } group)
             group.Alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
     }

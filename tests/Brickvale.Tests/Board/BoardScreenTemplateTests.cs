@@ -89,6 +89,7 @@ public sealed class BoardScreenTemplateTests
         foreach (var x in new[] { 5f, 540f, 1075f })
         {
             score.AddScore(110, new Vector2(x, 900), 1, true);
+            _host.Step();
             var (min, max) = Rect(lift.Find("Plate")!);
             Assert.True(min.X >= 0 && max.X <= 1080, $"the plate at {x} spans {min.X}..{max.X}");
         }
