@@ -37,6 +37,28 @@ public static class HelpLayout
         resources.RegisterTemplate(HELP_CLASSIC_PATH, BuildHelpClassic);
         foreach (var (name, title, text) in ModePages)
             resources.RegisterTemplate(StackManager.ScreenTemplatePath + name, () => BuildModePage(name, title, text));
+        resources.RegisterTemplate(StackManager.ScreenTemplatePath + TutorialReady.SCREEN_NAME, BuildTutorialReady);
+    }
+
+    // The tutorial's last word: its points, and the way into the first real game.
+    private static SceneObject BuildTutorialReady()
+    {
+        var root = new SceneObject(TutorialReady.SCREEN_NAME);
+        root.Transform.Anchor = AnchorMode.Stretch;
+        var shade = Shade("BlackLay", root, PopupLayout.ShadeAlpha);
+        shade.RaycastTarget = true;
+        var window = Rect("Window", root, Vector2.Zero, WindowSize);
+        Picture("Panel", window, Vector2.Zero, WindowSize, Sprites.Get(SpriteNames.Panel), Color.White, catchesPointer: true).Themed(ThemeTags.Panel);
+        Label("Title", window, new Vector2(0, 270), new Vector2(760, 120), "", 86, Color.White, bold: true)
+            .Localized("txt-tutorial-ready-title").Themed(ThemeTags.Title).Shadow = Color.Black.WithAlpha(0.25f);
+        var score = Label("Score", window, new Vector2(0, 110), new Vector2(720, 90), "", 54, Color.White, bold: true).Themed(ThemeTags.BestScore);
+        Label("Text", window, new Vector2(0, -40), new Vector2(720, 180), "", 46, Color.White).Localized("txt-tutorial-ready-text").Themed(ThemeTags.PanelText);
+        var play = Button("Play", window, new Vector2(0, -250), OkSize, SpriteNames.ButtonGreen, IconKind.Play, "txt-tutorial-ready-play", 60);
+        var ready = root.AddComponent<TutorialReady>();
+        ready.playButton = play;
+        ready.scoreText = score;
+        PopupLayout.AddPopupAnimation(root, window, shade);
+        return root;
     }
 
     private static SceneObject BuildModePage(string name, string titleTag, string textTag)

@@ -63,11 +63,18 @@ public sealed class TutorialTests
         Assert.Null(game.Board);
         Assert.Equal(3, context.HelpMark);
 
-        // Choosing a mode finishes the tutorial.
-        Assert.True(game.Tap("Mode-CLASSIC"));
-        game.Host.RunSeconds(1);
+        // The ready panel over the start screen keeps the tutorial's points; its one button starts the first game.
+        Assert.True(game.Host.RunUntil(() => game.IsShown(TutorialReady.SCREEN_NAME), 60));
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal("7,200 points in your first game", game.World.Root.FindDeep(TutorialReady.SCREEN_NAME)!.FindDeep("Score")!.GetComponent<Brickvale.Engine.UI.Text>()!.Content);
+        Assert.True(game.Tap("Play"));
+        game.Host.RunSeconds(1.5f);
         Assert.Equal(4, context.HelpMark);
         Assert.Equal(4, game.Settings.GetInt("isFirstHelpShown_", 0));
+        Assert.False(game.IsShown(TutorialReady.SCREEN_NAME));
+        Assert.False(game.IsShown(StartScreenLayout.ScreenName));
+        Assert.True(game.RunUntil(StateId.BoardIdle, 15));
+        Assert.Equal(Brickvale.Flow.GameMode.CLASSIC, game.Mode);
         Assert.Empty(game.Errors);
     }
 
