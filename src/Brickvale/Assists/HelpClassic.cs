@@ -30,7 +30,7 @@ public sealed class HelpClassic : Component
     public Image? handImage;
 
     /// <summary>The step's one line, under the board.</summary>
-    public LocalizedText? caption;
+    public Text? caption;
 
     /// <summary>The dimming; it fades in, while the lifted piece and the hand stay at full strength.</summary>
     public Image? dimImage;
@@ -61,11 +61,7 @@ public sealed class HelpClassic : Component
 
     protected override void Start()
     {
-        if (caption is not null)
-        {
-            caption.txtTag = helpStep >= 0 && helpStep < StepLineTags.Length ? StepLineTags[helpStep] : string.Empty;
-            caption.SetLocalizedText();
-        }
+        caption?.SetTag(helpStep >= 0 && helpStep < StepLineTags.Length ? StepLineTags[helpStep] : string.Empty);
         Invoke(StartHelp, START_DELAY);
     }
 

@@ -29,7 +29,7 @@ public sealed class TempTime : Component
     public Text? temp_best;
 
     /// <summary>The caption over <see cref="temp_best"/>: the target, or the new best once it is passed.</summary>
-    public LocalizedText? temp_best_caption;
+    public Text? temp_best_caption;
     public SceneObject? rescue_pre;
 
     public static TempTime? instance;
@@ -61,11 +61,7 @@ public sealed class TempTime : Component
         var next = GameContext.Instance.GetNextTargetScore(GameManager.TempScore);
         if (temp_best is not null)
             temp_best.Content = NumberDisplay.Format(next ?? GameManager.TempScore);
-        if (temp_best_caption is not null)
-        {
-            temp_best_caption.txtTag = next is null ? SloganManager.NEW_BEST_TAG : TARGET_TAG;
-            temp_best_caption.SetLocalizedText();
-        }
+        temp_best_caption?.SetTag(next is null ? SloganManager.NEW_BEST_TAG : TARGET_TAG);
         if (rescue_pre is { ActiveInHierarchy: true } && IsActiveAndEnabled)
         {
             StopSequence(_countdown);

@@ -1,7 +1,4 @@
-using System.Globalization;
-using Brickvale.App.Localization;
 using Brickvale.Data;
-using Brickvale.Engine.Platform;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
 using Brickvale.Flow;
@@ -27,15 +24,8 @@ public sealed class TutorialReady : Component
     /// <summary>Writes the tutorial's points on the panel.</summary>
     public void ShowScore(int score)
     {
-        if (scoreText is null)
-            return;
-        var line = LocalizationManager.Instance.GetLocalizedTextForTag(SCORE_TAG);
-        if (line is null)
-        {
-            Log.Warning($"tutorial: no text for {SCORE_TAG}");
-            return;
-        }
-        scoreText.Content = string.Format(CultureInfo.CurrentCulture, line, NumberDisplay.Format(score));
+        if (scoreText is not null)
+            scoreText.Content = NumberDisplay.Line(SCORE_TAG, score);
     }
 
     public void OnPlayPressed()

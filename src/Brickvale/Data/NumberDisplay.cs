@@ -1,4 +1,6 @@
 using System.Globalization;
+using Brickvale.App.Localization;
+using Brickvale.Engine.Platform;
 
 namespace Brickvale.Data;
 
@@ -12,5 +14,22 @@ public static class NumberDisplay
     {
         var text = string.Format(CultureInfo.CurrentCulture, "{0:#,#.}", value);
         return text.Length == 0 ? "0" : text;
+    }
+
+    /// <summary>The string-table line of <paramref name="tag"/> with its placeholders filled by the numbers, formatted as above.</summary>
+    public static string Line(string tag, params int[] numbers)
+    {
+        var line = LocalizationManager.Instance.GetLocalizedTextForTag(tag);
+        if (line is null)
+        {
+            Log.Warning($"no text for {tag}");
+            return string.Empty;
+        }
+        if (numbers.Length == 0)
+            return line;
+        var args = new object[numbers.Length];
+        for (var i = 0; i < numbers.Length; i++)
+            args[i] = Format(numbers[i]);
+        return string.Format(CultureInfo.CurrentCulture, line, args);
     }
 }

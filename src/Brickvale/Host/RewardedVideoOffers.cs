@@ -1,6 +1,4 @@
-using System.Globalization;
 using Brickvale.App;
-using Brickvale.App.Localization;
 using Brickvale.Data;
 using Brickvale.Screens;
 
@@ -15,33 +13,22 @@ public static class RewardedVideoOffers
     /// <summary>The line for the video asked for under <paramref name="where"/>.</summary>
     public static string Describe(string where) => where switch
     {
-        "100" => Line("txt-ad-pays-coins", PuzzleApplication.showADAddMoney),
-        "giftVideo" => Line("txt-ad-pays-coins-between", GamePlayUI.GIFT_MIN, GamePlayUI.GIFT_MAX_EXCLUSIVE - 1),
-        "101" => Line("txt-ad-pays-rescue"),
-        "103" => Line("txt-ad-pays-box"),
-        "refresh_skill" => Line("txt-ad-pays-refresh"),
+        "100" => NumberDisplay.Line("txt-ad-pays-coins", PuzzleApplication.showADAddMoney),
+        "giftVideo" => NumberDisplay.Line("txt-ad-pays-coins-between", GamePlayUI.GIFT_MIN, GamePlayUI.GIFT_MAX_EXCLUSIVE - 1),
+        "101" => NumberDisplay.Line("txt-ad-pays-rescue"),
+        "103" => NumberDisplay.Line("txt-ad-pays-box"),
+        "refresh_skill" => NumberDisplay.Line("txt-ad-pays-refresh"),
         GameOver.ButtonVideoPlacement or GameOver.PopupVideoPlacement when ResultMultiple() is { } more =>
-            Line("txt-ad-pays-coins", more),
-        _ => Line(GENERIC_TAG),
+            NumberDisplay.Line("txt-ad-pays-coins", more),
+        _ => NumberDisplay.Line(GENERIC_TAG),
     };
 
     /// <summary>The line once the video has played to its end.</summary>
-    public static string Earned() => Line(EARNED_TAG);
+    public static string Earned() => NumberDisplay.Line(EARNED_TAG);
 
     // The coins the result screen's video would add: its reward times the drawn factor.
     private static int? ResultMultiple() =>
         StackManager.Instance.gameOverScreen?.GetComponent<GameOver>() is { _factor: > 0 } result
             ? result.currentBoardCoin * result._factor
             : null;
-
-    private static string Line(string tag, params int[] numbers)
-    {
-        var text = LocalizationManager.Instance.GetLocalizedTextForTag(tag) ?? string.Empty;
-        if (numbers.Length == 0)
-            return text;
-        var args = new object[numbers.Length];
-        for (var i = 0; i < numbers.Length; i++)
-            args[i] = NumberDisplay.Format(numbers[i]);
-        return string.Format(CultureInfo.CurrentCulture, text, args);
-    }
 }

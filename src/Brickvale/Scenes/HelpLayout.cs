@@ -94,7 +94,8 @@ public static class HelpLayout
         help.handImage = hand;
         help.pieceFront = front;
         help.dimImage = dim;
-        help.caption = caption.Owner.AddComponent<LocalizedText>();
+        caption.Owner.AddComponent<LocalizedText>();
+        help.caption = caption;
         return root;
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Brickvale.App;
-using Brickvale.App.Localization;
 using Brickvale.Assists;
 using Brickvale.Board;
 using Brickvale.Data;
@@ -205,7 +204,7 @@ public sealed class GameOver : UIScreen
         {
             SetText();
             SetSlider(StepProgress[count]);
-            WriteStagePassed(count + 1);
+            Write(successTitle, NumberDisplay.Line(STAGE_PASSED_TAG, count + 1));
             AudioManager.Instance.PlayWinSound();
         }
         SendEvent(SuccessEvents[count]);
@@ -471,17 +470,6 @@ public sealed class GameOver : UIScreen
     // The number patterns receive the number already formatted, as every label shows numbers.
     private static string Fill(string pattern, int value) =>
         string.Format(CultureInfo.InvariantCulture, pattern, NumberDisplay.Format(value));
-
-    private void WriteStagePassed(int stage)
-    {
-        var line = LocalizationManager.Instance.GetLocalizedTextForTag(STAGE_PASSED_TAG);
-        if (line is null)
-        {
-            Log.Warning($"android_ no text for {STAGE_PASSED_TAG}");
-            return;
-        }
-        Write(successTitle, string.Format(CultureInfo.CurrentCulture, line, NumberDisplay.Format(stage)));
-    }
 
     private static void Write(Text? label, string text)
     {

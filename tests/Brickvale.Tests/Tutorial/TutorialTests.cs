@@ -91,7 +91,7 @@ public sealed class TutorialTests
             Assert.True(game.Host.RunUntil(() => context.HelpMark == step + 1 && game.State == StateId.BoardIdle, 900), $"step {step}");
             game.Host.RunSeconds(0.5f);
             var hand = game.Board!.Owner.GetComponentInChildren<HelpClassic>()!;
-            var line = hand.caption!.thisText!.Content;
+            var line = hand.caption!.Content;
             Assert.False(string.IsNullOrWhiteSpace(line));
             Assert.DoesNotContain("txt-", line, StringComparison.Ordinal);
             Assert.True(lines.Add(line), $"step {step} repeats a line: {line}");
@@ -114,7 +114,7 @@ public sealed class TutorialTests
             game.Host.RunSeconds(0.5f);
             Assert.True(game.IsShown(InGameHelp.HELP_CLASSIC));
             Assert.True(game.Board.isHelpOnScreen);
-            Assert.Equal(line, game.Board.Owner.GetComponentInChildren<HelpClassic>()!.caption!.thisText!.Content);
+            Assert.Equal(line, game.Board.Owner.GetComponentInChildren<HelpClassic>()!.caption!.Content);
 
             Assert.True(game.Drag(0, row, column));
             Assert.True(game.Host.RunUntil(() => game.State == StateId.ClearBoard, 120), $"step {step}: {game.State}");
