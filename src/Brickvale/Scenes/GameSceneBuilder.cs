@@ -1,5 +1,6 @@
 using Brickvale.App;
 using Brickvale.App.Localization;
+using Brickvale.Data;
 using Brickvale.Flow;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
@@ -41,8 +42,6 @@ public static class GameSceneBuilder
         controller.UICanvas = layers.Screens;
         // The start screen goes first so that popups and the board screen draw above it.
         var startScreen = StartScreenLayout.Build(layers.Screens, SpriteLibrary.Default);
-        // Under the simulated ad panels, which the host puts on the same layer next.
-        SloganLayout.Build(layers.Overlay, SpriteLibrary.Default);
         var host = HostLayout.Build(layers);
         host.Stack.gameOverScreen = ResultScreenLayout.Build(layers.Screens, SpriteLibrary.Default).Owner;
         host.Stack.pauseScreen = PauseScreenLayout.Build(layers.Screens).Owner;
@@ -50,6 +49,7 @@ public static class GameSceneBuilder
         host.Stack.mainMenu = startScreen;
         CoinsPopupLayout.BuildOpenButton(startScreen, StartScreenLayout.FreeCoinsPosition, host.CoinsPopup);
         NpcLayout.BuildManager(layers.Managers, SpriteLibrary.Default);
+        new SceneObject("LevelController", layers.Managers).AddComponent<LevelController>();
         layers.Managers.SetParent(world.Root);
         canvas.SetParent(world.Root);
         return new GameScene { Layers = layers, Controller = controller, Machine = controller.stateMachine, Host = host };

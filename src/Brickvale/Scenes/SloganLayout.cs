@@ -10,31 +10,27 @@ using static Brickvale.Scenes.LayoutKit;
 
 namespace Brickvale.Scenes;
 
-/// <summary>The level banner over the top of the board: a ribbon with a cup and one line, popping in and fading out.</summary>
+/// <summary>The level banner over the top of the board screen: a ribbon with a cup and one line, popping in and fading out.</summary>
 public static class SloganLayout
 {
     public static readonly Vector2 BannerPosition = new(0, 560);
     public static readonly Vector2 BannerSize = new(760, 150);
     public const float BannerLength = 1.8f;
 
-    public static SloganManager Build(SceneObject overlay, SpriteLibrary sprites)
+    /// <summary>Builds the banner on <paramref name="screen"/> and hands it to <paramref name="slogans"/>.</summary>
+    public static void AddLevelBanner(SloganManager slogans, SceneObject screen, SpriteLibrary sprites)
     {
-        var banner = Rect("LevelSlogan", overlay, BannerPosition, BannerSize);
+        var banner = Rect("LevelSlogan", screen, BannerPosition, BannerSize);
         banner.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         StartScreenLayout.ThemedPicture("Ribbon", banner, Vector2.Zero, BannerSize, sprites.Get(SpriteNames.Button), ThemeTags.Accent);
         Picture("Cup", banner, new Vector2(-300, 8), new Vector2(120, 120), sprites.Get(SpriteNames.CupGold), Color.White).PreserveAspect = true;
         var text = Label("Text", banner, new Vector2(60, 6), new Vector2(560, 110), string.Empty, 72, Color.White, bold: true).Themed(ThemeTags.AccentText);
         text.Shadow = BoardLayout.LabelShadow;
         var animator = banner.AddComponent<Animator>().AddClip(new AnimationClip(SloganManager.SHOW_TRIGGER, BannerLength, SampleBanner));
-        // Hidden again when its clip is over, so that it never stands over what comes next.
-        animator.ClipFinished += _ => banner.SetActive(false);
         banner.SetActive(false);
-
-        var slogans = new SceneObject("Slogans", overlay).AddComponent<SloganManager>();
         slogans._levelSolgon = banner;
         slogans._levelAni = animator;
         slogans._text = text;
-        return slogans;
     }
 
     // Pops in with an overshoot, holds, then rises a little as it fades.

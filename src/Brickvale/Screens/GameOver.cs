@@ -325,6 +325,7 @@ public sealed class GameOver : UIScreen
         if (!InputManager.Instance.canInput(0.25f, true))
             return;
         AudioManager.Instance.PlayButtonClickSound();
+        DailyLevel.ShowSelectedDayProgress();
         RequestFullScreen(OnHomeButtonPressedAD, HomePlacement);
     }
 
@@ -333,6 +334,7 @@ public sealed class GameOver : UIScreen
         RemoveScreenReceivers();
         if (!done)
             return;
+        Data.Calendar.Find()?.Refresh();
         SendEvent("结束界面_点击关闭");
         GameProgressManager.Instance.ClearProgress();
         var stack = StackManager.Instance;

@@ -22,7 +22,7 @@ public sealed class HudTests
         var score = ScoreManager.Instance;
         score.setBestScore();
         var trophy = score.txtBestScore!;
-        var banner = game.Scene.Layers.Overlay.Find("LevelSlogan")!;
+        var banner = game.Screen.Find("LevelSlogan")!;
         Assert.Equal("2,890", trophy.Content);
 
         score.AddScore(2000, System.Numerics.Vector2.Zero, 0, false);

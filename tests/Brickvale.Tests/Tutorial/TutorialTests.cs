@@ -63,7 +63,10 @@ public sealed class TutorialTests
         Assert.Null(game.Board);
         Assert.Equal(3, context.HelpMark);
 
-        // The ready panel over the start screen keeps the tutorial's points; its one button starts the first game.
+        // Back home the calendar is up with its hint, and over it the ready panel keeps the tutorial's points;
+        // its one button starts the first game.
+        Assert.True(game.IsShown(CalendarLayout.PopupName));
+        Assert.True(game.IsShown("Hint"));
         Assert.True(game.Host.RunUntil(() => game.IsShown(TutorialReady.SCREEN_NAME), 60));
         game.Host.RunSeconds(0.5f);
         Assert.Equal("7,200 points in your first game", game.World.Root.FindDeep(TutorialReady.SCREEN_NAME)!.FindDeep("Score")!.GetComponent<Brickvale.Engine.UI.Text>()!.Content);
