@@ -14,7 +14,7 @@ internal static class SettingsCommand
         list.SetAction(result => context.WithStore(result, store =>
         {
             foreach (var entry in store.Entries())
-                context.Output.WriteLine($"{entry.Key}\t{SettingValue.KindName(entry.Kind)}\t{entry.Text}");
+                context.Output.WriteLine($"{entry.Key}\t{SettingEntry.KindName(entry.Kind)}\t{entry.Text}");
             return 0;
         }));
         command.Add(list);
