@@ -161,9 +161,38 @@ public class WindowRunTests
             $"button under the mouse is {pixels[(int)target.X, (int)target.Y]}, expected the pressed tint {pressed}");
     }
 
+    [MouseWindowFact]
+    public void RaylibsScreenshotKeyWritesNothingButOurScreenshotIsWritten()
+    {
+        using var dir = new TempDirectory();
+        var shot = dir.File("own.png");
+
+        using var game = GameProcess.Start(GameProcess.Executable(), start => start.WorkingDirectory = dir.Path,
+            "--data-dir", dir.Path, "--screenshot", shot, "--frames", "240", "--window-size", $"{Width}x{Height}");
+        var error = game.StandardError.ReadToEndAsync();
+        try
+        {
+            var search = GameProcess.Run("xdotool", Timeout, "search", "--sync", "--onlyvisible", "--pid", $"{game.Id}");
+            var window = search.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            // A click on the backdrop gives the window the keyboard; then F12 twice, as a player would.
+            GameProcess.Run("xdotool", Timeout, "sleep", "0.5", "mousemove", "--window", window, "5", "5", "click", "1", "sleep", "0.3",
+                "keydown", "F12", "sleep", "0.2", "keyup", "F12", "sleep", "0.2", "key", "F12");
+            Assert.True(game.WaitForExit(Timeout), "the game did not finish its frames");
+        }
+        finally
+        {
+            if (!game.HasExited)
+                game.Kill(entireProcessTree: true);
+        }
+
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {error.Result}");
+        Assert.True(File.Exists(shot), "the --screenshot file is missing");
+        Assert.Empty(Directory.GetFiles(dir.Path, "screenshot*.png"));
+    }
+
     [LinuxTheory]
     [InlineData(null, "no display (DISPLAY is not set)")]
-    [InlineData(":4321", "cannot connect to the display :4321")]
+    [InlineData(":4321", "cannot connect to the display :4321 (5 tries)")]
     public void WithoutAUsableDisplayTheGameSaysSoInOneLine(string? display, string why)
     {
         using var dir = new TempDirectory();
