@@ -23,6 +23,7 @@ namespace Brickvale.Automation;
 public sealed class HeadlessGame : IDisposable
 {
     private readonly List<string> _errors = new();
+    private readonly bool _appliedRemote;
 
     public HeadlessGame(HeadlessGameOptions? options = null)
     {
@@ -38,12 +39,20 @@ public sealed class HeadlessGame : IDisposable
             Device = new HeadlessDevice(options.DataDirectory),
         });
         Host = new HeadlessHost(World);
-        Activity = new ScriptedHostActivity(HostLayout.AdsManagerName);
+        Activity = new ScriptedHostActivity(HostLayout.AdsManagerName) { Ads = options.Ads };
         HostActivity.Current = Activity;
         HostMessages.Clear();
         Log.MessageReceived += OnLog;
         Scene = GameSceneBuilder.Build(World);
         Probe = new GameProbe(Scene);
+        if (options.Remote is { } remote)
+        {
+            // From the defaults, as a new launch: an earlier game of this process may have changed them.
+            _appliedRemote = true;
+            PuzzleApplication.RestoreRemoteDefaults();
+            Activity.Remote = remote;
+            PuzzleApplication.ApplyRemoteConfig(Startup.HostBridge);
+        }
         if (options.SkipTutorial)
             GameContext.Instance.CompleteHelp();
         Host.Step();
@@ -104,7 +113,9 @@ public sealed class HeadlessGame : IDisposable
     /// </summary>
     public bool Drag(int slot, int row, int column)
     {
-        var shape = Spawner?.ShapeContainers[slot]?.Shape;
+        if (Spawner is not { } spawner || (uint)slot >= (uint)spawner.ShapeContainers.Length)
+            return false;
+        var shape = spawner.ShapeContainers[slot]?.Shape;
         var cell = Cell(row, column);
         if (shape?.firstBlock is not { } first || cell is null)
             return false;
@@ -157,6 +168,8 @@ public sealed class HeadlessGame : IDisposable
             HostActivity.Current = null;
         HostMessages.Clear();
         World.Root.DestroyImmediate();
+        if (_appliedRemote)
+            PuzzleApplication.RestoreRemoteDefaults();
     }
 
     private static SceneObject? FindShown(SceneObject root, string name)

@@ -1,7 +1,8 @@
+using System.Globalization;
 using System.Text.Json;
 using Brickvale.Engine.Platform;
 
-namespace Brickvale.Desktop.Host;
+namespace Brickvale.Host;
 
 /// <summary>
 /// The simulated advertisements' settings, read from host.json in the data directory. Without the file the
@@ -11,6 +12,12 @@ namespace Brickvale.Desktop.Host;
 public sealed record HostSettings
 {
     public const string FileName = "host.json";
+
+    /// <summary>The longest simulated video: longer ones would only look like a hung game.</summary>
+    public const float MaxVideoTime = 300f;
+
+    /// <summary>More text than any list of placements needs.</summary>
+    public const int MaxChanceConfigLength = 4000;
 
     /// <summary>Seconds a simulated rewarded video plays.</summary>
     public float VideoTime { get; init; } = 5f;
@@ -45,14 +52,14 @@ public sealed record HostSettings
             var root = document.RootElement;
             return new HostSettings
             {
-                VideoTime = Read(root, "videoTime", path, defaults.VideoTime,
-                    static e => e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var v) && v > 0 && float.IsFinite(v) ? v : null),
-                LoadProbability = Read(root, "loadProbility", path, defaults.LoadProbability,
+                VideoTime = Read(root, "videoTime", $"a number of seconds above 0 and up to {MaxVideoTime}", path, defaults.VideoTime,
+                    static e => e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var v) && v is > 0 and <= MaxVideoTime ? v : null),
+                LoadProbability = Read(root, "loadProbility", "a whole percent from 0 to 100", path, defaults.LoadProbability,
                     static e => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var v) && v is >= 0 and <= 100 ? v : null),
-                ChanceConfig = Read(root, "chanceConfig", path, defaults.ChanceConfig,
-                    static e => e.ValueKind == JsonValueKind.String ? e.GetString() : null),
-                Banner = Read(root, "banner", path, defaults.Banner, ReadBool),
-                TestPanel = Read(root, "testPanel", path, defaults.TestPanel, ReadBool),
+                ChanceConfig = Read(root, "chanceConfig", $"a text of up to {MaxChanceConfigLength} characters", path, defaults.ChanceConfig,
+                    static e => e.ValueKind == JsonValueKind.String && e.GetString() is { Length: <= MaxChanceConfigLength } text ? text : null),
+                Banner = Read(root, "banner", "true or false", path, defaults.Banner, ReadBool),
+                TestPanel = Read(root, "testPanel", "true or false", path, defaults.TestPanel, ReadBool),
             };
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
@@ -62,25 +69,38 @@ public sealed record HostSettings
         }
     }
 
+    /// <summary>The placements of a chance configuration; an empty set stands for every placement.</summary>
+    public static HashSet<string> Placements(string chanceConfig)
+    {
+        // Blank entries mean nothing: an empty configuration shows every placement.
+        var placements = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var name in chanceConfig.Split('|', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            placements.Add(name);
+        return placements;
+    }
+
     private static bool? ReadBool(JsonElement e) => e.ValueKind is JsonValueKind.True or JsonValueKind.False ? e.GetBoolean() : null;
 
-    private static T Read<T>(JsonElement root, string name, string path, T fallback, Func<JsonElement, T?> parse) where T : struct
+    private static T Read<T>(JsonElement root, string name, string range, string path, T fallback, Func<JsonElement, T?> parse) where T : struct
     {
         if (!root.TryGetProperty(name, out var element))
             return fallback;
         if (parse(element) is { } value)
             return value;
-        Log.Warning($"{path}: \"{name}\" has an unusable value {element.GetRawText()}; {fallback} used");
+        Log.Warning($"{path}: \"{name}\" must be {range}, not {Clip(element.GetRawText())}; the default {Convert.ToString(fallback, CultureInfo.InvariantCulture)} is used");
         return fallback;
     }
 
-    private static string Read(JsonElement root, string name, string path, string fallback, Func<JsonElement, string?> parse)
+    private static string Read(JsonElement root, string name, string range, string path, string fallback, Func<JsonElement, string?> parse)
     {
         if (!root.TryGetProperty(name, out var element))
             return fallback;
         if (parse(element) is { } value)
             return value;
-        Log.Warning($"{path}: \"{name}\" has an unusable value {element.GetRawText()}; \"{fallback}\" used");
+        Log.Warning($"{path}: \"{name}\" must be {range}, not {Clip(element.GetRawText())}; the default \"{fallback}\" is used");
         return fallback;
     }
+
+    // A huge value is named, not copied into the log whole.
+    private static string Clip(string raw) => raw.Length <= 80 ? raw : raw[..80] + "…";
 }
