@@ -1,5 +1,6 @@
 using Brickvale.Desktop.Rendering;
 using Brickvale.Desktop.Tests.Support;
+using Brickvale.Scenes;
 using Raylib_cs;
 
 namespace Brickvale.Desktop.Tests.Hosting;
@@ -159,6 +160,25 @@ public class WindowRunTests
         var pressed = Shade("#E94B3C", 0.82f);
         Assert.True(pixels.Near((int)target.X, (int)target.Y, pressed, 6),
             $"button under the mouse is {pixels[(int)target.X, (int)target.Y]}, expected the pressed tint {pressed}");
+    }
+
+    [WindowFact]
+    public void ADatabaseThatTakesNoWritesIsPlayedOnAndThePlayerIsToldInTheWindow()
+    {
+        using var dir = new TempDirectory();
+        CliRun.Of("--data-dir", dir.Path, "settings", "set", "coinBalance", "640");
+        Directory.CreateDirectory(dir.File("brickvale.db-shm"));
+        var shot = dir.File("notice.png");
+
+        var run = GameProcess.Run(Timeout, "--data-dir", dir.Path, "--screenshot", shot, "--frames", "30", "--window-size", $"{Width}x{Height}");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.Contains("playing on without saving", run.Error);
+        var pixels = Screenshot.Load(shot);
+        var box = Letterbox.Fit(Width, Height, new System.Numerics.Vector2(1080, 1920));
+        // The strip's left end, clear of its text, in the theme's alert colour.
+        var strip = box.CanvasToWindow(new System.Numerics.Vector2(540 - 500, 960 + SaveNoticeLayout.Position.Y));
+        Assert.True(pixels.Near((int)strip.X, (int)strip.Y, Shade("#E8434E", 1f), 12), $"the notice strip is {pixels[(int)strip.X, (int)strip.Y]}");
     }
 
     [MouseWindowFact]
