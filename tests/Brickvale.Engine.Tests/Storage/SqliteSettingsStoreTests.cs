@@ -294,7 +294,9 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     // Root writes to a file whatever its mode; only the immutable flag stops it.
     private static void MakeReadOnly(string path)
     {
-        if (Environment.UserName == "root")
+        if (OperatingSystem.IsWindows())
+            File.SetAttributes(path, FileAttributes.ReadOnly);
+        else if (Environment.UserName == "root")
             Chattr("+i", path);
         else
             File.SetUnixFileMode(path, UnixFileMode.UserRead);
@@ -302,7 +304,9 @@ public sealed class SqliteSettingsStoreTests : IDisposable
 
     private static void Unlock(string path)
     {
-        if (Environment.UserName == "root")
+        if (OperatingSystem.IsWindows())
+            File.SetAttributes(path, FileAttributes.Normal);
+        else if (Environment.UserName == "root")
             Chattr("-i", path);
         else if (File.Exists(path))
             File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
