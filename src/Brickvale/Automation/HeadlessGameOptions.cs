@@ -1,3 +1,4 @@
+using Brickvale.Engine.Platform;
 using Brickvale.Engine.Storage;
 using Brickvale.Host;
 
@@ -7,6 +8,9 @@ namespace Brickvale.Automation;
 public sealed record HeadlessGameOptions
 {
     public int Seed { get; init; } = 1;
+
+    /// <summary>The random source; one seeded with <see cref="Seed"/> when not given.</summary>
+    public IRandomSource? Random { get; init; }
 
     /// <summary>The settings store; a fresh in-memory one when not given.</summary>
     public ISettingsStore? Settings { get; init; }
@@ -25,4 +29,7 @@ public sealed record HeadlessGameOptions
 
     /// <summary>Remote configuration, applied to the tuning values at start as the window does; none when null.</summary>
     public RemoteConfig? Remote { get; init; }
+
+    /// <summary>Runs once the scene is built and before its first frame, so a caller can add to the scene as its layout would.</summary>
+    public Action<HeadlessGame>? BeforeFirstFrame { get; init; }
 }
