@@ -18,6 +18,9 @@ public sealed record HeadlessGameOptions
     /// <summary>The data directory, as the window has it: outLog.txt is written there. Empty: no files.</summary>
     public string DataDirectory { get; init; } = string.Empty;
 
+    /// <summary>The device's clock, fixed at this local time; the real clock when null.</summary>
+    public DateTime? Now { get; init; }
+
     /// <summary>Marks the tutorial finished before the first game, as a returning player would have it.</summary>
     public bool SkipTutorial { get; init; } = true;
 
