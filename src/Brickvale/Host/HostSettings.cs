@@ -79,25 +79,17 @@ public sealed record HostSettings
         return placements;
     }
 
-    private static bool? ReadBool(JsonElement e) => e.ValueKind is JsonValueKind.True or JsonValueKind.False ? e.GetBoolean() : null;
+    private static object? ReadBool(JsonElement e) => e.ValueKind is JsonValueKind.True or JsonValueKind.False ? e.GetBoolean() : null;
 
-    private static T Read<T>(JsonElement root, string name, string range, string path, T fallback, Func<JsonElement, T?> parse) where T : struct
+    /// <summary>The value of <paramref name="name"/> when <paramref name="parse"/> accepts it; else the default, with a warning naming the key.</summary>
+    private static T Read<T>(JsonElement root, string name, string range, string path, T fallback, Func<JsonElement, object?> parse)
     {
         if (!root.TryGetProperty(name, out var element))
             return fallback;
-        if (parse(element) is { } value)
+        if (parse(element) is T value)
             return value;
-        Log.Warning($"{path}: \"{name}\" must be {range}, not {Clip(element.GetRawText())}; the default {Convert.ToString(fallback, CultureInfo.InvariantCulture)} is used");
-        return fallback;
-    }
-
-    private static string Read(JsonElement root, string name, string range, string path, string fallback, Func<JsonElement, string?> parse)
-    {
-        if (!root.TryGetProperty(name, out var element))
-            return fallback;
-        if (parse(element) is { } value)
-            return value;
-        Log.Warning($"{path}: \"{name}\" must be {range}, not {Clip(element.GetRawText())}; the default \"{fallback}\" is used");
+        var shown = fallback is string text ? $"\"{text}\"" : Convert.ToString(fallback, CultureInfo.InvariantCulture);
+        Log.Warning($"{path}: \"{name}\" must be {range}, not {Clip(element.GetRawText())}; the default {shown} is used");
         return fallback;
     }
 
