@@ -1,6 +1,9 @@
 using System.Numerics;
 using Brickvale.App;
+using Brickvale.Automation;
+using Brickvale.Engine.Storage;
 using Brickvale.Flow;
+using Brickvale.Scenes;
 using Brickvale.Screens;
 using Brickvale.Tests.Gameplay;
 using static Brickvale.Flow.GameStateMachine;
@@ -41,6 +44,7 @@ public sealed class ClockTests
         using var game = new PlayFixture(GameMode.TIMED, coins: 200);
         var screen = game.UseRealRescue();
         var clock = game.Play.timeSlider!;
+        game.Enter(StateId.BoardIdle);
         clock.timeRemaining = clock.MaxTimeCounter;
         clock.ResumeTimer();
 
@@ -75,16 +79,22 @@ public sealed class ClockTests
         using var game = new PlayFixture(GameMode.TIMED, coins: t.Coins);
         game.Activity.VideoReady = t.Video;
         var screen = game.UseRealRescue();
+        game.Board("#.......");
         game.Enter(StateId.BoardIdle);
         game.Play.timeSlider!.timeRemaining = 0.05f;
 
         game.Host.RunSeconds(0.3f);
         Assert.Equal(t.Offered, screen.ActiveSelf);
         Assert.Equal(t.Offered ? 0 : 1, game.Requests("showFullScreen", NoRescuePlacement));
-        Assert.False(PuzzleApplication.isShowGameOver);
-
-        game.Host.RunSeconds(1.9f);
+        // With nothing to offer the game is decided at once; an offer keeps it open.
         Assert.Equal(!t.Offered, PuzzleApplication.isShowGameOver);
+        Assert.Same(PlayFixture.SquareSprite, game.Cell(0, 0).blockImage!.Sprite);
+
+        // The board greys out two seconds after the time-up, wave by wave.
+        game.Host.RunSeconds(1.5f);
+        Assert.Same(PlayFixture.SquareSprite, game.Cell(0, 0).blockImage!.Sprite);
+        game.Host.RunSeconds(1.5f);
+        Assert.Equal(t.Offered ? PlayFixture.SquareSprite : PlayFixture.GreySprite, game.Cell(0, 0).blockImage!.Sprite);
         Assert.Empty(game.Errors);
     }
 
@@ -130,5 +140,134 @@ public sealed class ClockTests
         Assert.False(clock.tweener.IsPlaying);
         Assert.Equal(Vector2.One, clock.imageClock.Transform.LocalScale);
         Assert.InRange(clock.imageProgress!.FillAmount, 29.8f / 60, 29.9f / 60);
+    }
+
+    public static TheoryData<GameMode, int?> Openings() => new()
+    {
+        { GameMode.TIMED, null },
+        { GameMode.TIMED, 25 },
+        { GameMode.CHALLENGE, null },
+        { GameMode.CHALLENGE, 25 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Openings))]
+    public void The_clock_starts_at_the_first_idle_board_with_the_saved_time_or_a_full_minute(GameMode mode, int? saved)
+    {
+        var settings = new MemorySettingsStore();
+        if (saved is { } seconds)
+        {
+            var empty = string.Concat(Enumerable.Repeat("<Row>-1,-1,-1,-1,-1,-1,-1,-1</Row>", 8));
+            settings.SetString("GameProgress" + mode,
+                $"<Game><ModeName>{mode}</ModeName><BlockData>{empty}</BlockData><ShapeInfo>0,0,0</ShapeInfo><Score>0</Score>" +
+                "<TotalRescueDone>0</TotalRescueDone><TotalFreeRescueDone>0</TotalFreeRescueDone><PlacedBombs />" +
+                $"<RemainingTime>{seconds}</RemainingTime><MovesCount>0</MovesCount><SkillCount>0</SkillCount><SkillSliderValue>0</SkillSliderValue></Game>");
+        }
+        using var game = new HeadlessGame(new HeadlessGameOptions { Settings = settings });
+        game.StartGame(mode);
+
+        // The opening, the board's appearance and the ready-go banner take none of the game's time.
+        Assert.True(game.RunUntil(StateId.BoardIdle));
+        var clock = game.Board!.timeSlider!;
+        var start = saved ?? clock.MaxTimeCounter;
+        Assert.Equal(start, clock.timeRemaining);
+        Assert.Equal(start / (float)clock.MaxTimeCounter, clock.imageProgress!.FillAmount, 3);
+        game.Host.RunSeconds(1.02f);
+        Assert.Equal(start - 1, clock.timeRemaining, 0.01f);
+        Assert.Empty(game.Errors);
+    }
+
+    public enum Ending
+    {
+        VideoWatched,
+        VideoClosed,
+        Coins,
+        Declined,
+        Countdown,
+    }
+
+    public sealed record RescueEnd(GameOverReason Reason, Ending Ending)
+    {
+        public bool Rescued => Ending is Ending.VideoWatched or Ending.Coins;
+
+        public override string ToString() => $"{Reason} {Ending}";
+    }
+
+    public static TheoryData<RescueEnd> RescueEnds()
+    {
+        var data = new TheoryData<RescueEnd>();
+        foreach (var reason in new[] { GameOverReason.OUT_OF_MOVES, GameOverReason.BOMB_COUNTER_ZERO, GameOverReason.TIME_OVER })
+        {
+            foreach (var ending in Enum.GetValues<Ending>())
+                data.Add(new RescueEnd(reason, ending));
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(RescueEnds))]
+    public void However_a_rescue_offer_ends_the_clock_runs_on_or_the_game_is_over(RescueEnd e)
+    {
+        var video = e.Ending is Ending.VideoWatched or Ending.VideoClosed;
+        using var game = new PlayFixture(GameMode.TIMED, coins: video ? 0 : 500);
+        game.Activity.VideoReady = video;
+        game.Activity.VideoAnswer = e.Ending == Ending.VideoWatched ? "yes" : "no";
+        var screen = game.UseRealRescue();
+        var clock = game.Play.timeSlider!;
+        switch (e.Reason)
+        {
+            case GameOverReason.OUT_OF_MOVES:
+                game.Board(HudPlay.Stuck);
+                break;
+            case GameOverReason.BOMB_COUNTER_ZERO:
+                game.Board("........", "........", "...0....");
+                break;
+        }
+        game.Give(0, 1);
+        game.Enter(StateId.BoardIdle);
+        game.Host.RunSeconds(0.5f);
+        if (e.Reason == GameOverReason.TIME_OVER)
+            clock.timeRemaining = 0.05f;
+        else
+            game.Enter(StateId.GameAnalysis);
+        Assert.True(game.Host.RunUntil(() => screen.ActiveSelf, 180));
+        Assert.Equal(e.Reason, game.Hud().currentGameOverReson);
+
+        switch (e.Ending)
+        {
+            case Ending.VideoWatched or Ending.VideoClosed:
+                game.Click(screen, RescueScreenLayout.VIDEO_BUTTON);
+                break;
+            case Ending.Coins:
+                game.Click(screen, RescueScreenLayout.COINS_BUTTON);
+                break;
+            case Ending.Declined:
+                game.Click(screen, RescueScreenLayout.CLOSE_BUTTON);
+                break;
+            case Ending.Countdown:
+                game.Host.RunSeconds(10.5f);
+                break;
+        }
+        game.Host.RunSeconds(1.5f);
+
+        Assert.False(screen.ActiveSelf);
+        var before = clock.timeRemaining;
+        if (e.Rescued)
+        {
+            Assert.False(PuzzleApplication.isShowGameOver);
+            Assert.Equal(StateId.BoardIdle, game.State);
+            game.Host.RunSeconds(1f);
+            Assert.InRange(before - clock.timeRemaining, 0.85f, 1.15f);
+        }
+        else
+        {
+            Assert.True(PuzzleApplication.isShowGameOver);
+            var offers = game.Requests("showFullScreen", NoRescuePlacement);
+            game.Host.RunSeconds(70f);
+            Assert.Equal(before, clock.timeRemaining);
+            Assert.Equal(offers, game.Requests("showFullScreen", NoRescuePlacement));
+            Assert.False(screen.ActiveSelf);
+        }
+        Assert.Empty(game.Errors);
     }
 }

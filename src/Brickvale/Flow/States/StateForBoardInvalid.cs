@@ -12,6 +12,8 @@ public sealed class StateForBoardInvalid : IState
     {
         GamePlayUI.Instance.ShowSkill();
         var play = GamePlay.Instance;
+        // Nothing can be played on an invalid board: its alert and its offer take none of the player's time.
+        play?.timeSlider?.PauseTimer();
         play?.ClearHighlightingBlocks();
         var shown = play?.ShowInvalidReason() ?? false;
         StartSequence(_delayHandleInvalid(shown));
@@ -28,12 +30,21 @@ public sealed class StateForBoardInvalid : IState
                 MoveTo(StateId.Rescue);
                 break;
             case StateEventType.GAME_OVER:
+                GamePlay.Instance?.EndPlay();
                 MoveTo(StateId.GameOver);
                 break;
             case StateEventType.RESET_SHAPE_CONTAINER:
                 MoveTo(StateId.ResetShapeContainer);
                 break;
         }
+    }
+
+    // However the invalid board ends (a rescue, the skill, a refreshed tray) play goes on with the clock,
+    // unless the game was decided.
+    protected override void OnExit()
+    {
+        if (!PuzzleApplication.isShowGameOver)
+            GamePlay.Instance?.timeSlider?.ResumeTimer();
     }
 
     private IEnumerator _delayHandleInvalid(bool showMark)
