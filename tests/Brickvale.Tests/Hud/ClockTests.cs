@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brickvale.App;
 using Brickvale.Automation;
+using Brickvale.Data;
 using Brickvale.Engine.Storage;
 using Brickvale.Flow;
 using Brickvale.Scenes;
@@ -268,6 +269,112 @@ public sealed class ClockTests
             Assert.Equal(offers, game.Requests("showFullScreen", NoRescuePlacement));
             Assert.False(screen.ActiveSelf);
         }
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_clock_holds_on_an_invalid_board_so_time_cannot_run_out_under_its_alert_and_runs_on_after_the_rescue()
+    {
+        using var game = new PlayFixture(GameMode.TIMED, coins: 500);
+        var screen = game.UseRealRescue();
+        var clock = game.Play.timeSlider!;
+        game.Board(HudPlay.Stuck);
+        game.Give(0, 1);
+        game.Enter(StateId.BoardIdle);
+        clock.timeRemaining = 1f;
+
+        game.Enter(StateId.GameAnalysis);
+        Assert.Equal(StateId.BoardInvalid, game.State);
+        Assert.True(game.Host.RunUntil(() => screen.ActiveSelf, 180));
+        Assert.Equal(GameOverReason.OUT_OF_MOVES, game.Hud().currentGameOverReson);
+        Assert.Equal(1f, clock.timeRemaining);
+
+        game.Click(screen, RescueScreenLayout.COINS_BUTTON);
+        Assert.True(game.RunUntilState(StateId.BoardIdle, 2));
+        // The second left runs out in play, and the time-up has its own offer.
+        Assert.True(game.Host.RunUntil(() => clock.timeRemaining <= 0, 90));
+        Assert.True(game.Host.RunUntil(() => screen.ActiveSelf, 30));
+        Assert.Equal(GameOverReason.TIME_OVER, game.Hud().currentGameOverReson);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_board_that_turns_invalid_under_a_time_up_offer_gets_no_second_offer_and_the_rescue_refills_the_clock()
+    {
+        using var game = new PlayFixture(GameMode.TIMED, coins: 500);
+        var screen = game.UseRealRescue();
+        var clock = game.Play.timeSlider!;
+        game.Give(0, 1);
+        game.Enter(StateId.BoardIdle);
+        clock.timeRemaining = 0.05f;
+        Assert.True(game.Host.RunUntil(() => screen.ActiveSelf, 30));
+
+        game.Board(HudPlay.Stuck);
+        game.Enter(StateId.GameAnalysis);
+        game.Host.RunSeconds(2f);
+        Assert.Equal(StateId.BoardInvalid, game.State);
+        Assert.Equal(GameOverReason.TIME_OVER, game.Hud().currentGameOverReson);
+
+        game.Click(screen, RescueScreenLayout.COINS_BUTTON);
+        Assert.True(game.RunUntilState(StateId.BoardIdle, 2));
+        Assert.Equal(300, CurrencyManager.Instance.GetCoinBalance());
+        Assert.InRange(clock.timeRemaining, clock.MaxTimeCounter - 2f, clock.MaxTimeCounter);
+        Assert.True(clock.IsInvoking(nameof(clock.ElapseTimer)));
+        Assert.Empty(game.Errors);
+    }
+
+    [Theory]
+    [InlineData(GameOverReason.OUT_OF_MOVES)]
+    [InlineData(GameOverReason.TIME_OVER)]
+    public void A_game_ended_with_nothing_to_offer_leaves_the_clock_stopped_under_the_result_screen(GameOverReason reason)
+    {
+        using var game = new PlayFixture(GameMode.TIMED);
+        var screen = game.UseRealRescue();
+        var clock = game.Play.timeSlider!;
+        if (reason == GameOverReason.OUT_OF_MOVES)
+            game.Board(HudPlay.Stuck);
+        game.Give(0, 1);
+        game.Enter(StateId.BoardIdle);
+        game.Host.RunSeconds(0.5f);
+        if (reason == GameOverReason.OUT_OF_MOVES)
+            game.Enter(StateId.GameAnalysis);
+        else
+            clock.timeRemaining = 0.05f;
+        Assert.True(game.Host.RunUntil(() => StackManager.Instance.gameOverScreen!.ActiveSelf, 600));
+        var stopped = clock.timeRemaining;
+        var offers = game.Requests("showFullScreen", NoRescuePlacement);
+
+        // A video that becomes ready later finds no clock to run out.
+        game.Activity.VideoReady = true;
+        game.Host.RunSeconds(70f);
+        Assert.Equal(stopped, clock.timeRemaining);
+        Assert.False(clock.IsInvoking(nameof(clock.ElapseTimer)));
+        Assert.Equal(offers, game.Requests("showFullScreen", NoRescuePlacement));
+        Assert.False(screen.ActiveSelf);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Once_the_time_is_up_with_nothing_to_offer_the_board_and_the_pause_button_take_no_input()
+    {
+        using var game = new PlayFixture(GameMode.TIMED);
+        var clock = game.Play.timeSlider!;
+        game.Give(0, 1);
+        game.Enter(StateId.BoardIdle);
+        clock.timeRemaining = 0.05f;
+        game.Host.RunSeconds(0.3f);
+        Assert.True(PuzzleApplication.isShowGameOver);
+
+        game.Drag(0, 4, 4);
+        game.Hud().OnPauseButtonPressed();
+        game.Host.RunSeconds(0.5f);
+
+        Assert.False(game.Cell(4, 4).isFilled);
+        Assert.Equal(0, game.Play.MoveCount);
+        Assert.Equal(0, ScoreManager.Instance.GetScore());
+        Assert.NotNull(game.InSlot(0));
+        Assert.Equal(0, game.Requests("showFullScreen", "游戏界面点击暂停"));
+        Assert.False(StackManager.Instance.pauseScreen!.ActiveSelf);
         Assert.Empty(game.Errors);
     }
 }
