@@ -7,7 +7,6 @@ using Brickvale.Engine.Platform;
 using Brickvale.Engine.Resources;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.Storage;
-using Brickvale.Engine.UI;
 using Brickvale.Flow;
 using Brickvale.Host;
 using Brickvale.Scenes;
@@ -22,6 +21,7 @@ namespace Brickvale.Automation;
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
+    private readonly List<(string Message, LogLevel Level)> _logs = new();
     private readonly List<string> _errors = new();
 
     public HeadlessGame(HeadlessGameOptions? options = null)
@@ -32,7 +32,7 @@ public sealed class HeadlessGame : IDisposable
         World = new World(new PlatformServices
         {
             Settings = Settings,
-            Random = new SeededRandom(options.Seed),
+            Random = options.Random ?? new SeededRandom(options.Seed),
             Audio = Audio,
             Resources = new ResourceLibrary(ResourceLibrary.DefaultDirectory),
             Device = new HeadlessDevice(options.DataDirectory),
@@ -46,6 +46,7 @@ public sealed class HeadlessGame : IDisposable
         Probe = new GameProbe(Scene);
         if (options.SkipTutorial)
             GameContext.Instance.CompleteHelp();
+        options.BeforeFirstFrame?.Invoke(this);
         Host.Step();
     }
 
@@ -61,8 +62,14 @@ public sealed class HeadlessGame : IDisposable
 
     public RecordingAudioOutput Audio { get; }
 
+    /// <summary>Every line of the debug log since the game was made, with its level.</summary>
+    public IReadOnlyList<(string Message, LogLevel Level)> Logs => _logs;
+
     /// <summary>Error and exception lines of the debug log since the game was made.</summary>
     public IReadOnlyList<string> Errors => _errors;
+
+    /// <summary>The analytics events sent so far, as "category|action|label".</summary>
+    public IEnumerable<string> Events => Activity.Events.Select(e => $"{e.Category}|{e.Action}|{e.Label}");
 
     /// <summary>Reads the game's state; the members below forward to it.</summary>
     public GameProbe Probe { get; }
@@ -150,13 +157,17 @@ public sealed class HeadlessGame : IDisposable
         return true;
     }
 
+    /// <summary>Destroys the scene, so that its screens drop their static subscriptions, and puts the game's statics back.</summary>
     public void Dispose()
     {
         Log.MessageReceived -= OnLog;
+        World.Root.DestroyImmediate();
         if (HostActivity.Current == Activity)
             HostActivity.Current = null;
+        Startup.HostBridge = null;
         HostMessages.Clear();
-        World.Root.DestroyImmediate();
+        PuzzleApplication.isShowGameOver = false;
+        GameController.gameMode = GameMode.CLASSIC;
     }
 
     private static SceneObject? FindShown(SceneObject root, string name)
@@ -175,6 +186,7 @@ public sealed class HeadlessGame : IDisposable
 
     private void OnLog(string message, string stackTrace, LogLevel level)
     {
+        _logs.Add((message, level));
         if (level >= LogLevel.Error)
             _errors.Add(message);
     }

@@ -1,3 +1,4 @@
+using Brickvale.Engine.Platform;
 using Brickvale.Engine.Storage;
 
 namespace Brickvale.Automation;
@@ -7,6 +8,9 @@ public sealed class HeadlessGameOptions
 {
     public int Seed { get; init; } = 1;
 
+    /// <summary>The random source; one seeded with <see cref="Seed"/> when not given.</summary>
+    public IRandomSource? Random { get; init; }
+
     /// <summary>The settings store; a fresh in-memory one when not given.</summary>
     public ISettingsStore? Settings { get; init; }
 
@@ -15,4 +19,7 @@ public sealed class HeadlessGameOptions
 
     /// <summary>Marks the tutorial finished before the first game, as a returning player would have it.</summary>
     public bool SkipTutorial { get; init; } = true;
+
+    /// <summary>Runs once the scene is built and before its first frame, so a caller can add to the scene as its layout would.</summary>
+    public Action<HeadlessGame>? BeforeFirstFrame { get; init; }
 }
