@@ -73,7 +73,8 @@ public sealed class Timer : Component, IBoardClock
     /// <summary>The first playable moment of the game: the clock starts, unless a cover already holds it.</summary>
     public void StartClock()
     {
-        if (_started)
+        // Shown only in the timed modes: a hidden clock never starts.
+        if (_started || !IsActiveAndEnabled)
             return;
         _started = true;
         if (!_held)

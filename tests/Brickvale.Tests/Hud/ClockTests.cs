@@ -149,6 +149,9 @@ public sealed class ClockTests
         { GameMode.TIMED, 25 },
         { GameMode.CHALLENGE, null },
         { GameMode.CHALLENGE, 25 },
+        // The other modes keep their clock hidden and still.
+        { GameMode.CLASSIC, null },
+        { GameMode.BLAST, null },
     };
 
     [Theory]
@@ -173,8 +176,10 @@ public sealed class ClockTests
         var start = saved ?? clock.MaxTimeCounter;
         Assert.Equal(start, clock.timeRemaining);
         Assert.Equal(start / (float)clock.MaxTimeCounter, clock.imageProgress!.FillAmount, 3);
+        var timed = mode is GameMode.TIMED or GameMode.CHALLENGE;
+        Assert.Equal(timed, clock.Owner.ActiveInHierarchy);
         game.Host.RunSeconds(1.02f);
-        Assert.Equal(start - 1, clock.timeRemaining, 0.01f);
+        Assert.Equal(timed ? start - 1 : start, clock.timeRemaining, 0.01f);
         Assert.Empty(game.Errors);
     }
 
