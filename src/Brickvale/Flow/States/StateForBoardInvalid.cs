@@ -2,6 +2,7 @@ using System.Collections;
 using Brickvale.App;
 using Brickvale.Screens;
 using static Brickvale.Flow.GameStateMachine;
+using Timer = Brickvale.Data.Timer;
 
 namespace Brickvale.Flow.States;
 
@@ -13,7 +14,7 @@ public sealed class StateForBoardInvalid : IState
         GamePlayUI.Instance.ShowSkill();
         var play = GamePlay.Instance;
         // Nothing can be played on an invalid board: its alert and its offer take none of the player's time.
-        play?.timeSlider?.PauseTimer();
+        _clock()?.PauseTimer();
         play?.ClearHighlightingBlocks();
         var shown = play?.ShowInvalidReason() ?? false;
         StartSequence(_delayHandleInvalid(shown));
@@ -44,8 +45,11 @@ public sealed class StateForBoardInvalid : IState
     protected override void OnExit()
     {
         if (!PuzzleApplication.isShowGameOver)
-            GamePlay.Instance?.timeSlider?.ResumeTimer();
+            _clock()?.ResumeTimer();
     }
+
+    // The timed modes' clock; the other modes keep theirs hidden.
+    private static Timer? _clock() => GamePlay.Instance?.timeSlider is { IsActiveAndEnabled: true } clock ? clock : null;
 
     private IEnumerator _delayHandleInvalid(bool showMark)
     {
