@@ -382,4 +382,42 @@ public sealed class ClockTests
         Assert.False(StackManager.Instance.pauseScreen!.ActiveSelf);
         Assert.Empty(game.Errors);
     }
+
+    public sealed record Cover(string Name, bool ClosedBeforePlay)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<Cover?> CoversBeforePlay() => new()
+    {
+        null,
+        new("a page closed during the opening", true),
+        new("a page still up at the first idle board", false),
+    };
+
+    [Theory]
+    [MemberData(nameof(CoversBeforePlay))]
+    public void A_page_over_the_opening_holds_the_clock_until_it_is_closed_and_play_has_begun(Cover? cover)
+    {
+        using var game = new PlayFixture(GameMode.TIMED);
+        var clock = game.Play.timeSlider!;
+        if (cover is not null)
+            clock.PauseTimer();
+        if (cover is { ClosedBeforePlay: true })
+            clock.ResumeTimer();
+        game.Host.RunSeconds(1f);
+        Assert.Equal(clock.MaxTimeCounter, clock.timeRemaining);
+
+        game.Enter(StateId.BoardIdle);
+        game.Host.RunSeconds(1.02f);
+        var held = cover is { ClosedBeforePlay: false };
+        Assert.Equal(held ? clock.MaxTimeCounter : clock.MaxTimeCounter - 1, clock.timeRemaining, 0.01f);
+
+        if (held)
+        {
+            clock.ResumeTimer();
+            game.Host.RunSeconds(1.02f);
+            Assert.Equal(clock.MaxTimeCounter - 1, clock.timeRemaining, 0.01f);
+        }
+    }
 }
