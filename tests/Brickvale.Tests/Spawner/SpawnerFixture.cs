@@ -87,9 +87,11 @@ internal sealed class SpawnerFixture : IDisposable
         Easy = List((0, 1), (1, 1));
         Hard = List((0, 1), (2, 1));
         SuperHard = List((0, 1), (3, 1));
+        Advance = List((0, 1), (4, 1));
         Spawner.shapeBlockList_Hard_1 = Easy;
         Spawner.shapeBlockList_Hard = Hard;
         Spawner.shapeBlockList_Hard_5 = SuperHard;
+        Spawner.shapeBlockList_Advance = Advance;
     }
 
     public MemorySettingsStore Settings { get; }
@@ -121,6 +123,8 @@ internal sealed class SpawnerFixture : IDisposable
     public ShapeBlockList Hard { get; private set; } = null!;
 
     public ShapeBlockList SuperHard { get; private set; } = null!;
+
+    public ShapeBlockList Advance { get; private set; } = null!;
 
     public IReadOnlyList<(string Message, LogLevel Level)> Logs => Game.Logs;
 

@@ -21,6 +21,13 @@ public abstract class ThemeTint : Component
     /// <summary>Gives the widget the colour; does nothing when it has no widget.</summary>
     protected abstract void Paint(Color color);
 
+    /// <summary>Takes another colour tag and paints its colour at once.</summary>
+    public void Retint(string colorTag)
+    {
+        UIColorTag = colorTag;
+        Apply();
+    }
+
     private void OnThemeChanged(bool dark) => Apply();
 
     private void Apply()
