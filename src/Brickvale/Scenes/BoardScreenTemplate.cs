@@ -116,6 +116,8 @@ public static class BoardScreenTemplate
         play.firstHintTx = HintColors.Select(sprites.Block).ToArray();
         // The skill step points at the pet with the pet's own finger, which the released skill hides again.
         play.fingerImgGo = pet.fingerImgGo;
+        // The game-over greying turns every shown square into this block.
+        play.graysSprite = sprites.Get(SpriteNames.BlockGrey);
         return screen;
     }
 
