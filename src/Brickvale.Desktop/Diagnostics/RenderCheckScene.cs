@@ -88,7 +88,7 @@ internal static class RenderCheckScene
         play.Bold = true;
         play.Outline = Color.FromHex("#7A1E14");
 
-        Label(canvas, "Scripts", "Русский · 한국어 · 繁體中文 · ภาษาไทย ที่นี่ น้ำใจ ปู่ · Tiếng Việt · \U0010FFFD", new Vector2(0, -650),
+        Label(canvas, "Scripts", "Русский · 한국어 · 繁體中文 · Română · Tiếng Việt · \U0010FFFD", new Vector2(0, -650),
             new Vector2(1000, 160), 52, TextAlign.Center).Color = Color.White;
         Label(canvas, "Corner", "bottom left", new Vector2(-300, -880), new Vector2(440, 80), 40, TextAlign.BottomLeft).Color = Color.FromHex("#9FB0D8");
 

@@ -12,8 +12,8 @@ internal sealed class TextLayout
     /// <summary>Distance between baselines, in font sizes.</summary>
     public const float LineSpacing = 1.15f;
 
-    /// <summary>Shrink-to-fit never goes below this fraction of the asked size.</summary>
-    public const float MinShrink = 0.2f;
+    /// <summary>Shrink-to-fit never goes below this fraction of the asked size: smaller than half is no longer read at a glance.</summary>
+    public const float MinShrink = 0.5f;
 
     private const float ShrinkStep = 0.94f;
 

@@ -68,9 +68,9 @@ public class TextLayoutTests
 
     // A single long word in a box too narrow for it, tall enough for two lines: smaller, never "Advanc/ed".
     [Theory]
-    [InlineData("Advanced", 60f, 40f, new[] { "Advanced" })]
-    [InlineData("Erweiterte Einstellungen", 100f, 40f, new[] { "Erweiterte", "Einstellungen" })]
-    [InlineData("Supercalifragilistic", 90f, 40f, new[] { "Supercalifragilistic" })]
+    [InlineData("Advanced", 100f, 40f, new[] { "Advanced" })]
+    [InlineData("Erweiterte Einstellungen", 140f, 40f, new[] { "Erweiterte", "Einstellungen" })]
+    [InlineData("Supercalifragilistic", 250f, 40f, new[] { "Supercalifragilistic" })]
     public void ShrinkingNeverSplitsAWordItCanStillFit(string content, float width, float height, string[] expected)
     {
         var layout = new TextLayout();
