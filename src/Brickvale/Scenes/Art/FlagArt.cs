@@ -67,10 +67,19 @@ internal static class FlagArt
                 p.Fill(Shape.Circle(W / 2f, H / 2f, 20), Hex("#0047A0"));
                 p.Fill(Shape.Circle(W / 2f, H / 2f, 20).Intersect(Shape.Rect(0, 0, W, H / 2f)).Union(Shape.Circle(W / 2f - 10, H / 2f, 10))
                     .Subtract(Shape.Circle(W / 2f + 10, H / 2f, 10)), Hex("#CD2E3A"));
-                foreach (var (x, y, angle) in new[] { (22f, 18f, -33f), (98f, 62f, -33f), (98f, 18f, 33f), (22f, 62f, 33f) })
+                // The four trigrams, bars outward from the disc: solid (true) or broken.
+                foreach (var (x, y, angle, bars) in new[]
                 {
-                    for (var bar = -1; bar <= 1; bar++)
-                        p.Fill(Shape.Rect(x - 9, y + bar * 5 - 1.5f, 18, 3).Rotate(angle, x, y), Hex("#1A1A1A"));
+                    (22f, 18f, -33f, new[] { true, true, true }), (98f, 62f, -33f, new[] { false, false, false }),
+                    (98f, 18f, 33f, new[] { false, true, false }), (22f, 62f, 33f, new[] { true, false, true }),
+                })
+                {
+                    for (var bar = 0; bar < 3; bar++)
+                    {
+                        var by = y + (bar - 1) * 5 - 1.5f;
+                        var shape = bars[bar] ? Shape.Rect(x - 9, by, 18, 3) : Shape.Rect(x - 9, by, 7.5f, 3).Union(Shape.Rect(x + 1.5f, by, 7.5f, 3));
+                        p.Fill(shape.Rotate(angle, x, y), Hex("#1A1A1A"));
+                    }
                 }
                 break;
             case "TH":
