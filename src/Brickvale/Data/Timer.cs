@@ -101,6 +101,8 @@ public sealed class Timer : Component, IBoardClock
 
     public int GetRemainingTime() => (int)timeRemaining;
 
+    int IBoardClock.MaxTimeCounter => MaxTimeCounter;
+
     public void SetTime(int timeSeconds) => timeRemaining = timeSeconds;
 
     public void OnGameOver()

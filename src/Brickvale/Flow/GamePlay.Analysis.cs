@@ -253,6 +253,8 @@ public sealed partial class GamePlay
     public void OnGameOverAD(bool yes)
     {
         PuzzleApplication.isShowGameOver = true;
+        // The game has ended here: its saved game would bring back the board before the losing move.
+        GameProgressManager.Instance.ClearProgress();
         StartSequence(changeGrayAndGameOver());
     }
 

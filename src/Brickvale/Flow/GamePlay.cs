@@ -119,6 +119,14 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
 
     public int ClearCount => _clearCount;
 
+    /// <summary>
+    /// The board is at rest on the idle board: no piece landing, no sweep or skill under way, the game not
+    /// decided. Only such a board is saved.
+    /// </summary>
+    public bool IsSettled =>
+        GameController.Instance.StateMachine?.HasIdleState() == true && !_placementWaiting && !Clearing
+        && !PuzzleApplication.isShowGameOver && _pet?.blockCenter is null;
+
     List<Block> IBoardLogic.blockGrid => blockGrid;
 
     Sprite? IBoardLogic.BombSprite => BombSprite;
@@ -129,9 +137,17 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
         set => MoveCount = value;
     }
 
-    int IBoardLogic.TotalRescueDone => TotalRescueDone;
+    int IBoardLogic.TotalRescueDone
+    {
+        get => TotalRescueDone;
+        set => TotalRescueDone = value;
+    }
 
-    int IBoardLogic.TotalFreeRescueDone => TotalFreeRescueDone;
+    int IBoardLogic.TotalFreeRescueDone
+    {
+        get => TotalFreeRescueDone;
+        set => TotalFreeRescueDone = value;
+    }
 
     private int TotalRows => _boardGenerator?.TotalRows ?? 0;
 
