@@ -1,0 +1,58 @@
+using Brickvale.Automation;
+using Brickvale.Board;
+using Brickvale.Engine.Storage;
+using Brickvale.Flow;
+using static Brickvale.Flow.GameStateMachine;
+
+namespace Brickvale.Tests.Gameplay;
+
+/// <summary>A relaunch brings the game back as it was: the rescue already taken and the pet's charge with it.</summary>
+public sealed class RestoredGameTests
+{
+    private static readonly string[] Checkerboard = Enumerable.Range(0, 8)
+        .Select(r => string.Join(",", Enumerable.Range(0, 8).Select(c => (r + c) % 2 == 1 ? "1" : "-1"))).ToArray();
+
+    private static string Saved(int rescues, int skills, string slider) =>
+        "<SavedGame><ModeName>CLASSIC</ModeName><BlockData>" + string.Concat(Checkerboard.Select(r => $"<Row>{r}</Row>")) +
+        "</BlockData><ShapeInfo>1,-1,-1</ShapeInfo><Score>300</Score>" +
+        $"<TotalRescueDone>{rescues}</TotalRescueDone><TotalFreeRescueDone>0</TotalFreeRescueDone><PlacedBombs />" +
+        $"<RemainingTime>60</RemainingTime><MovesCount>9</MovesCount><SkillCount>{skills}</SkillCount><SkillSliderValue>{slider}</SkillSliderValue></SavedGame>";
+
+    private static HeadlessGame Restore(string saved)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(GameProgressManager.ProgressKey(GameMode.CLASSIC), saved);
+        var game = new HeadlessGame(new HeadlessGameOptions { Settings = store });
+        game.StartGame(GameMode.CLASSIC);
+        return game;
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void A_board_with_no_room_offers_a_rescue_only_when_the_saved_game_had_none_left_to_take(int rescuesTaken, bool offered)
+    {
+        using var game = Restore(Saved(rescuesTaken, 0, "10"));
+
+        Assert.True(game.RunUntil(StateId.BoardInvalid));
+        game.Host.RunSeconds(4);
+
+        Assert.Equal(rescuesTaken, game.Board!.TotalRescueDone);
+        Assert.Equal(offered, game.IsShown("Rescue"));
+    }
+
+    [Fact]
+    public void The_pet_comes_back_with_its_charge_and_energy_and_the_charge_fires()
+    {
+        // 41 is the bar of 30 energy: 30 / 100 × 0.7 + 0.2 = 0.41, written with a float's noise.
+        using var game = Restore(Saved(0, 1, "41.0000038"));
+        Assert.True(game.RunUntil(StateId.BoardInvalid));
+        Assert.Equal((30, 1), game.Probe.PetEnergy());
+        Assert.Equal(1, game.Board!._pet!.skillCount);
+
+        game.Board._pet.useSkill();
+
+        Assert.Equal(StateId.DoSkill, game.State);
+        Assert.Equal((30, 0), game.Probe.PetEnergy());
+    }
+}
