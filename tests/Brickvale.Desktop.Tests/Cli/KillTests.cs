@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using Brickvale.Automation;
 using Brickvale.Board;
@@ -24,8 +23,8 @@ public sealed class KillTests(KillTests.Reference reference, ITestOutputHelper o
 {
     private const int Kills = 30;
     private const int AtOnce = 6;
-    private const int SigKill = 9;
-    private const int SigTerm = 15;
+    private const int SigKill = PosixSignals.SIGKILL;
+    private const int SigTerm = PosixSignals.SIGTERM;
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
     [LinuxFact]
@@ -113,9 +112,6 @@ public sealed class KillTests(KillTests.Reference reference, ITestOutputHelper o
         return game.Errors.Count == 0 ? null : string.Join("; ", game.Errors);
     }
 
-    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static extern int SendSignal(int pid, int signal);
-
     public sealed record Stop(TempDirectory Directory, TimeSpan After, int ExitCode, int Dumps, string Error);
 
     /// <summary>The scenario, its script, and one whole paced run of it that every stop is measured against.</summary>
@@ -161,8 +157,17 @@ public sealed class KillTests(KillTests.Reference reference, ITestOutputHelper o
             var dir = NewDataDirectory();
             var (exit, output, error) = Run(dir.Path, process =>
             {
+                // The game may end on its own just before the signal would have come.
                 if (!process.WaitForExit(after))
-                    SendSignal(process.Id, signal);
+                {
+                    try
+                    {
+                        PosixSignals.Send(process.Id, signal);
+                    }
+                    catch (InvalidOperationException) when (process.HasExited)
+                    {
+                    }
+                }
             });
             return new Stop(dir, after, exit, Dumps(output).Count, error);
         }
