@@ -1,3 +1,4 @@
+using Brickvale.App;
 using Brickvale.Automation;
 using Brickvale.Board;
 using Brickvale.Data;
@@ -12,8 +13,8 @@ namespace Brickvale.Desktop.Tests.Cli;
 /// <summary>
 /// One scripted CLASSIC game from a saved board two lines short of a clear to its result screen: moves, clears,
 /// a rescue paid with coins, the end with its coin reward. The script is found by playing the game here, command
-/// by command, with the bot's choice of moves; replayed by `brickvale script` with the same seed it plays the
-/// same game. For every command it records the coins after it, the saved game after it, and every saved game
+/// by command, the moves picked at random among those that fit; replayed by `brickvale script` with the same
+/// seed it plays the same game. For every command it records the coins after it, the saved game after it, and every saved game
 /// written while it ran.
 /// </summary>
 public sealed class KillScenario
@@ -24,11 +25,16 @@ public sealed class KillScenario
 
     public KillScenario()
     {
-        var store = new RecordingStore();
+        var store = new MemorySettingsStore();
         foreach (var (key, value) in StartingSettings())
             store.SetString(key, value);
-        store.SetInt(Brickvale.Data.GameContext.HELP_KEY, 4);
-        store.Writes.Clear();
+        store.SetInt(GameContext.HELP_KEY, 4);
+        List<string?> writes = [];
+        store.Changed += (key, text) =>
+        {
+            if (key == Key)
+                writes.Add(text);
+        };
         using var game = new HeadlessGame(new HeadlessGameOptions { Seed = Seed, Settings = store });
         var runner = new ScriptRunner(game, TextWriter.Null);
         var answered = 0;
@@ -37,20 +43,21 @@ public sealed class KillScenario
         var chance = new Random(Seed);
         void Do(string line)
         {
-            store.Writes.Clear();
+            writes.Clear();
             runner.Run([line]);
             Commands.Add(line);
             CoinsAfter.Add(game.Coins);
             SavedAfter.Add(store.HasKey(Key) ? store.GetString(Key) : null);
-            WrittenDuring.Add([.. store.Writes]);
-            if (EndsAt < 0 && (game.State == StateId.GameOver || Brickvale.App.PuzzleApplication.isShowGameOver))
+            WrittenDuring.Add([.. writes]);
+            var decided = game.State == StateId.GameOver || PuzzleApplication.isShowGameOver;
+            if (EndsAt < 0 && decided)
                 EndsAt = Commands.Count - 1;
             Phases.Add(game.State switch
             {
                 null or StateId.CreateBoard => "opening",
-                StateId.BoardInvalid or StateId.Rescue or StateId.GameOver => "end",
+                StateId.BoardInvalid or StateId.Rescue => "end",
                 StateId.ClearBoard => "clear",
-                _ when PuzzleApplicationShowsGameOver() => "end",
+                _ when decided => "end",
                 _ => "moves",
             });
         }
@@ -149,42 +156,4 @@ public sealed class KillScenario
 
     public IEnumerable<int> PossibleCoins(int index) =>
         new[] { index <= 0 ? 300 : CoinsAfter[Math.Min(index, CoinsAfter.Count) - 1] }.Concat(index < CoinsAfter.Count ? [CoinsAfter[index]] : []);
-
-    private static bool PuzzleApplicationShowsGameOver() => Brickvale.App.PuzzleApplication.isShowGameOver;
-
-    /// <summary>The settings, recording every saved game written (null for a deletion).</summary>
-    private sealed class RecordingStore : ISettingsStore
-    {
-        private readonly MemorySettingsStore _store = new();
-
-        public List<string?> Writes { get; } = [];
-
-        public int GetInt(string key, int defaultValue = 0) => _store.GetInt(key, defaultValue);
-
-        public void SetInt(string key, int value) => _store.SetInt(key, value);
-
-        public float GetFloat(string key, float defaultValue = 0f) => _store.GetFloat(key, defaultValue);
-
-        public void SetFloat(string key, float value) => _store.SetFloat(key, value);
-
-        public string GetString(string key, string defaultValue = "") => _store.GetString(key, defaultValue);
-
-        public void SetString(string key, string value)
-        {
-            if (key == Key)
-                Writes.Add(value);
-            _store.SetString(key, value);
-        }
-
-        public bool HasKey(string key) => _store.HasKey(key);
-
-        public void DeleteKey(string key)
-        {
-            if (key == Key)
-                Writes.Add(null);
-            _store.DeleteKey(key);
-        }
-
-        public IReadOnlyList<SettingEntry> Entries() => _store.Entries();
-    }
 }

@@ -14,7 +14,7 @@ public sealed class SavedGameTests
     private static readonly string EmptyRow = string.Join(",", Enumerable.Repeat(-1, 8));
 
     /// <summary>A hand-written saved game: an empty 8 × 8 board unless rows are given, then changed by <paramref name="edit"/>.</summary>
-    private static string Doc(GameMode mode, Action<XElement>? edit = null, params string[] rows)
+    internal static string Doc(GameMode mode, Action<XElement>? edit = null, params string[] rows)
     {
         var root = new XElement("SavedGame",
             new XElement("ModeName", mode.ToString()),

@@ -1,8 +1,8 @@
-using System.Xml.Linq;
 using Brickvale.Automation;
 using Brickvale.Board;
 using Brickvale.Engine.Storage;
 using Brickvale.Flow;
+using Brickvale.Tests.Board;
 using static Brickvale.Flow.GameStateMachine;
 
 namespace Brickvale.Tests.Gameplay;
@@ -16,38 +16,39 @@ public sealed class SaveOnCloseTests
     private static readonly string Key = GameProgressManager.ProgressKey(GameMode.CLASSIC);
 
     /// <summary>Row 7 and column 7 full but for their shared corner; three single squares in the tray.</summary>
-    private static string TwoLinesShort()
+    private static string TwoLinesShort() => SavedGameTests.Doc(GameMode.CLASSIC, root =>
     {
-        var rows = Enumerable.Range(0, 8).Select(r => string.Join(",",
-            Enumerable.Range(0, 8).Select(c => (r == 7) != (c == 7) ? "1" : "-1")));
-        return new XElement("SavedGame",
-            new XElement("ModeName", "CLASSIC"),
-            new XElement("BlockData", rows.Select(r => new XElement("Row", r))),
-            new XElement("ShapeInfo", "0,0,0"),
-            new XElement("Score", "100"),
-            new XElement("TotalRescueDone", "0"),
-            new XElement("TotalFreeRescueDone", "0"),
-            new XElement("PlacedBombs"),
-            new XElement("RemainingTime", "60"),
-            new XElement("MovesCount", "5"),
-            new XElement("SkillCount", "0"),
-            new XElement("SkillSliderValue", "10")).ToString();
+        root.Element("ShapeInfo")!.Value = "0,0,0";
+        root.Element("Score")!.Value = "100";
+        root.Element("MovesCount")!.Value = "5";
+        root.Element("SkillSliderValue")!.Value = "10";
+    }, Enumerable.Range(0, 8).Select(r => string.Join(",", Enumerable.Range(0, 8).Select(c => (r == 7) != (c == 7) ? "1" : "-1"))).ToArray());
+
+    /// <summary>The game of <see cref="TwoLinesShort"/> at its first idle board; every saved game written from here on is recorded.</summary>
+    private static IdleBoard AtTheIdleBoard()
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(Key, TwoLinesShort());
+        var game = new HeadlessGame(new HeadlessGameOptions { Settings = store });
+        game.StartGame(GameMode.CLASSIC);
+        Assert.True(game.RunUntil(StateId.BoardIdle));
+        List<string?> saves = [];
+        store.Changed += (key, text) =>
+        {
+            if (key == Key)
+                saves.Add(text);
+        };
+        return new IdleBoard(game, store, saves, store.GetString(Key));
     }
 
     [Fact]
     public void A_close_at_every_frame_of_a_two_line_clear_saves_the_board_before_the_move_or_after_it()
     {
-        var store = new SaveRecorder();
-        store.SetString(Key, TwoLinesShort());
-        string before, after;
+        string after;
         var frames = 0;
-        using (var game = new HeadlessGame(new HeadlessGameOptions { Settings = store }))
+        var (game, store, saves, before) = AtTheIdleBoard();
+        using (game)
         {
-            game.StartGame(GameMode.CLASSIC);
-            Assert.True(game.RunUntil(StateId.BoardIdle));
-            before = store.GetString(Key);
-            store.Saves.Clear();
-
             game.Host.FrameStepped = () =>
             {
                 game.Close();
@@ -67,33 +68,28 @@ public sealed class SaveOnCloseTests
         Assert.Equal((620, 6, "-1,0,0"), (settled.score, settled.movesCount, settled.shapeInfo));
         Assert.Equal(Read(before).blockGridInfo, Read(TwoLinesShort()).blockGridInfo);
         Assert.True(frames > 100, $"{frames} frames");
-        Assert.All(store.Saves, save => Assert.True(save == before || save == after, save));
+        Assert.All(saves, save => Assert.True(save == before || save == after, save));
 
-        foreach (var save in store.Saves.Distinct())
+        foreach (var save in saves.Distinct())
         {
             var restored = new MemorySettingsStore();
-            restored.SetString(Key, save);
-            using var game = new HeadlessGame(new HeadlessGameOptions { Settings = restored });
-            game.StartGame(GameMode.CLASSIC);
-            Assert.True(game.RunUntil(StateId.BoardIdle));
-            var data = Read(save);
-            Assert.Equal(data.blockGridInfo, game.Probe.BoardRows());
-            Assert.Equal(data.shapeInfo, string.Join(",", game.Tray()));
-            Assert.Equal((data.score, data.movesCount), (game.Score, game.Board!.MoveCount));
-            Assert.Empty(game.Errors);
+            restored.SetString(Key, save!);
+            using var again = new HeadlessGame(new HeadlessGameOptions { Settings = restored });
+            again.StartGame(GameMode.CLASSIC);
+            Assert.True(again.RunUntil(StateId.BoardIdle));
+            var data = Read(save!);
+            Assert.Equal(data.blockGridInfo, again.Probe.BoardRows());
+            Assert.Equal(data.shapeInfo, string.Join(",", again.Tray()));
+            Assert.Equal((data.score, data.movesCount), (again.Score, again.Board!.MoveCount));
+            Assert.Empty(again.Errors);
         }
     }
 
     [Fact]
     public void A_piece_dropped_while_the_lines_sweep_is_saved_by_the_idle_board_only_once_it_has_landed_and_been_judged()
     {
-        var store = new SaveRecorder();
-        store.SetString(Key, TwoLinesShort());
-        using var game = new HeadlessGame(new HeadlessGameOptions { Settings = store });
-        game.StartGame(GameMode.CLASSIC);
-        Assert.True(game.RunUntil(StateId.BoardIdle));
-        var before = store.GetString(Key);
-        store.Saves.Clear();
+        using var idle = AtTheIdleBoard();
+        var (game, store, saves, _) = idle;
 
         Assert.True(game.Drag(0, 7, 7));
         Assert.True(game.RunUntil(StateId.ClearBoard));
@@ -105,19 +101,15 @@ public sealed class SaveOnCloseTests
         Assert.Equal((630, 7, "-1,-1,0"), (Read(after).score, Read(after).movesCount, Read(after).shapeInfo));
         Assert.StartsWith("0,", Read(after).blockGridInfo[0]);
         // Every write, even one overwritten within its frame: a kill may fall between the two.
-        Assert.Equal([after], store.Saves.Distinct());
+        Assert.Equal([after], saves.Distinct());
         Assert.Empty(game.Errors);
     }
 
     [Fact]
     public void A_piece_held_when_the_window_closes_is_saved_in_its_slot()
     {
-        var store = new MemorySettingsStore();
-        store.SetString(Key, TwoLinesShort());
-        using var game = new HeadlessGame(new HeadlessGameOptions { Settings = store });
-        game.StartGame(GameMode.CLASSIC);
-        Assert.True(game.RunUntil(StateId.BoardIdle));
-        var before = store.GetString(Key);
+        using var idle = AtTheIdleBoard();
+        var (game, store, _, before) = idle;
 
         var slot = game.Spawner!.ShapeContainers[1]!.Shape!;
         game.Host.Press(slot.firstBlock!.block.WorldCenter);
@@ -129,40 +121,9 @@ public sealed class SaveOnCloseTests
         Assert.Equal("0,0,0", Read(store.GetString(Key)).shapeInfo);
     }
 
-    /// <summary>The settings, recording every saved game written under the key.</summary>
-    private sealed class SaveRecorder : ISettingsStore
+    private sealed record IdleBoard(HeadlessGame Game, MemorySettingsStore Store, List<string?> Saves, string Before) : IDisposable
     {
-        private readonly MemorySettingsStore _store = new();
-
-        public List<string> Saves { get; } = [];
-
-        public int GetInt(string key, int defaultValue = 0) => _store.GetInt(key, defaultValue);
-
-        public void SetInt(string key, int value) => _store.SetInt(key, value);
-
-        public float GetFloat(string key, float defaultValue = 0f) => _store.GetFloat(key, defaultValue);
-
-        public void SetFloat(string key, float value) => _store.SetFloat(key, value);
-
-        public string GetString(string key, string defaultValue = "") => _store.GetString(key, defaultValue);
-
-        public void SetString(string key, string value)
-        {
-            if (key == Key)
-                Saves.Add(value);
-            _store.SetString(key, value);
-        }
-
-        public bool HasKey(string key) => _store.HasKey(key);
-
-        public void DeleteKey(string key)
-        {
-            if (key == Key)
-                Saves.Add("deleted");
-            _store.DeleteKey(key);
-        }
-
-        public IReadOnlyList<SettingEntry> Entries() => _store.Entries();
+        public void Dispose() => Game.Dispose();
     }
 
     private static PreviousSessionData Read(string text) => GameProgressManager.Read(text, GameMode.CLASSIC, out _)!;
