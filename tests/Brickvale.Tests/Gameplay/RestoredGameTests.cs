@@ -2,6 +2,7 @@ using Brickvale.Automation;
 using Brickvale.Board;
 using Brickvale.Engine.Storage;
 using Brickvale.Flow;
+using Brickvale.Tests.Board;
 using static Brickvale.Flow.GameStateMachine;
 
 namespace Brickvale.Tests.Gameplay;
@@ -39,6 +40,24 @@ public sealed class RestoredGameTests
 
         Assert.Equal(rescuesTaken, game.Board!.TotalRescueDone);
         Assert.Equal(offered, game.IsShown("Rescue"));
+    }
+
+    [Fact]
+    public void A_score_at_the_top_stays_there_through_a_placement_and_is_saved_so()
+    {
+        var saved = SavedGameTests.Doc(GameMode.CLASSIC, root =>
+        {
+            root.Element("Score")!.Value = "2147483647";
+            root.Element("ShapeInfo")!.Value = "0,0,0";
+        });
+        using var game = Restore(saved);
+        Assert.True(game.RunUntil(StateId.BoardIdle));
+
+        Assert.True(game.Drag(0, 3, 3));
+        Assert.True(game.Host.RunUntil(() => game.Board is { IsSettled: true, MoveCount: 1 }, 600));
+
+        Assert.Equal(int.MaxValue, game.Score);
+        Assert.Contains("<Score>2147483647</Score>", game.Settings.GetString(GameProgressManager.ProgressKey(GameMode.CLASSIC)));
     }
 
     [Fact]
