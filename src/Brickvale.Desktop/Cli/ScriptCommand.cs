@@ -3,21 +3,29 @@ using System.Diagnostics;
 using Brickvale.Automation;
 using Brickvale.Desktop.Hosting;
 using Brickvale.Engine.Storage;
+using Brickvale.Host;
 
 namespace Brickvale.Desktop.Cli;
 
 /// <summary>
 /// `brickvale script FILE`: a headless game runs the file's commands, one a line, and prints a JSON object for
-/// every "dump". With --data-dir it plays on that folder's stored settings (a saved game there is restored);
-/// without, on empty in-memory settings. SIGTERM and SIGINT end it as the script's "close" does: the game saves,
-/// its state is printed, and the status is 0.
+/// every "dump". With --data-dir it plays on that folder as the window does: its stored settings as they are
+/// (a saved game is restored, a player without a tutorial mark gets the tutorial), its host.json and
+/// remote-config.json, and its outLog.txt. Without, on empty in-memory settings and the hosts' defaults.
+/// SIGTERM and SIGINT end it as the script's "close" does: the game saves, its state is printed, status 0.
 /// </summary>
 internal static class ScriptCommand
 {
     public static Command Create(CliContext context)
     {
         var file = new Argument<FileInfo>("FILE") { Description = "The script: " + ScriptRunner.Usage };
-        var seed = new Option<int>("--seed") { Description = "Seed of the game's chance (default 1).", HelpName = "N", DefaultValueFactory = _ => 1 };
+        var seed = new Option<int>("--seed")
+        {
+            Description = "Seed of the game's chance (default 1).",
+            HelpName = "N",
+            DefaultValueFactory = _ => 1,
+            CustomParser = r => BrickvaleCli.WholeNumber(r, "--seed", int.MinValue) ?? 0,
+        };
         var pace = new Option<double?>("--pace")
         {
             Hidden = true,
@@ -42,18 +50,25 @@ internal static class ScriptCommand
                 return context.Fail($"cannot read script '{path}': {ex.Message}");
             }
             var speed = result.GetValue(pace);
+            var options = new HeadlessGameOptions { Seed = result.GetValue(seed), SkipTutorial = false, Ads = new HostSettings() };
             if (result.GetValue(context.DataDir) is null)
-                return Run(context, lines, result.GetValue(seed), speed, new MemorySettingsStore());
-            return context.WithStorage(result, storage => Run(context, lines, result.GetValue(seed), speed, storage.Settings));
+                return Run(context, lines, speed, options with { Settings = new MemorySettingsStore() });
+            return context.WithStorage(result, storage => Run(context, lines, speed, options with
+            {
+                Settings = storage.Settings,
+                DataDirectory = storage.DataDirectory,
+                Ads = HostSettings.Load(storage.DataDirectory),
+                Remote = RemoteConfig.Load(storage.DataDirectory),
+            }));
         });
         return command;
     }
 
-    private static int Run(CliContext context, string[] lines, int seed, double? pace, ISettingsStore settings)
+    private static int Run(CliContext context, string[] lines, double? pace, HeadlessGameOptions options)
     {
         // A termination signal closes the game between two frames, as it closes the window.
         using var signals = CloseSignals.Register();
-        using var game = new HeadlessGame(new HeadlessGameOptions { Seed = seed, Settings = settings });
+        using var game = new HeadlessGame(options);
         var runner = new ScriptRunner(game, context.Output);
         var clock = Stopwatch.StartNew();
         var frames = 0L;

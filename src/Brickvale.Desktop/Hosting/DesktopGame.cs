@@ -3,9 +3,12 @@ using Brickvale.Automation;
 using Brickvale.Desktop.Audio;
 using Brickvale.Desktop.Diagnostics;
 using Brickvale.Desktop.Host;
+using Brickvale.Desktop.Notifications;
+using Brickvale.Host;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Resources;
 using Brickvale.Engine.Scene;
+using Brickvale.Engine.Storage;
 using Brickvale.Scenes;
 using Brickvale.Screens;
 
@@ -29,7 +32,7 @@ public static class DesktopGame
             Random = new SeededRandom(options.Seed),
             Audio = audio,
             Resources = new ResourceLibrary(ResourceLibrary.DefaultDirectory),
-            Device = new DesktopDevice(dataDirectory),
+            Device = new DesktopDevice(dataDirectory, notifications: storage.Reminders),
         };
         var world = new World(services);
         world.MakeCurrent();
@@ -45,6 +48,7 @@ public static class DesktopGame
             DesktopHost.Install(world, scene.Host.AdPanels, dataDirectory, storage.Events);
             // The main screen fetches these at its start; until it lands, the desktop does it once the host is up.
             PuzzleApplication.ApplyRemoteConfig(Startup.HostBridge);
+            TellWhenProgressIsNotSaved(storage.Database, SaveNoticeLayout.Build(scene.Layers.Overlay));
             // On close, on quit and when the window loses focus the game saves: a game in progress is never lost.
             window.OnClosing = scene.Controller.OnWindowClosing;
             window.OnFocusChanged = scene.Controller.OnWindowFocus;
@@ -53,9 +57,24 @@ public static class DesktopGame
         }
         if (options.MeasureFrames > 0)
             return FrameMeasurement.Run(window, world, options.MeasureFrames, output);
+        using var notifications = new FreedesktopNotifications();
+        if (probe is not null)
+            new SceneObject("Reminders", world.Root).AddComponent<ReminderPump>().service = notifications;
         var status = window.Run(world, options.Frames, options.ScreenshotPath, error);
+        // Closing the window and quitting from the game both end here: the reminders for the time away.
+        if (probe is not null)
+            NotificationController.Instance.RegisterLocalNotification();
         if (options.DumpPath is { } dump && probe is not null)
             File.WriteAllText(dump, GameDump.ToJson(probe));
         return status;
+    }
+
+    /// <summary>The player hears of it once, in the window, whether the file was read-only at open or a write failed later.</summary>
+    private static void TellWhenProgressIsNotSaved(SqliteDatabase database, SaveNotice notice)
+    {
+        if (database.SaveProblem is not null)
+            notice.Show(database.FilePath);
+        else
+            database.SaveProblemFound += _ => notice.Show(database.FilePath);
     }
 }

@@ -7,7 +7,6 @@ using Brickvale.Engine.Platform;
 using Brickvale.Engine.Resources;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.Storage;
-using Brickvale.Engine.UI;
 using Brickvale.Flow;
 using Brickvale.Host;
 using Brickvale.Scenes;
@@ -22,7 +21,9 @@ namespace Brickvale.Automation;
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
+    private readonly List<(string Message, LogLevel Level)> _logs = new();
     private readonly List<string> _errors = new();
+    private readonly bool _appliedRemote;
 
     public HeadlessGame(HeadlessGameOptions? options = null)
     {
@@ -32,20 +33,31 @@ public sealed class HeadlessGame : IDisposable
         World = new World(new PlatformServices
         {
             Settings = Settings,
-            Random = new SeededRandom(options.Seed),
+            Random = options.Random ?? new SeededRandom(options.Seed),
             Audio = Audio,
             Resources = new ResourceLibrary(ResourceLibrary.DefaultDirectory),
-            Device = new HeadlessDevice(options.DataDirectory),
+            Device = new HeadlessDevice(options.DataDirectory) { FixedNow = options.Now },
         });
         Host = new HeadlessHost(World);
-        Activity = new ScriptedHostActivity(HostLayout.AdsManagerName);
+        // Sound calls carry the game's own time, so a game can be mixed afterwards as it would have sounded.
+        Audio.Clock = () => World.Clock.UnscaledTime;
+        Activity = new ScriptedHostActivity(HostLayout.AdsManagerName) { Ads = options.Ads };
         HostActivity.Current = Activity;
         HostMessages.Clear();
         Log.MessageReceived += OnLog;
         Scene = GameSceneBuilder.Build(World);
         Probe = new GameProbe(Scene);
+        if (options.Remote is { } remote)
+        {
+            // From the defaults, as a new launch: an earlier game of this process may have changed them.
+            _appliedRemote = true;
+            PuzzleApplication.RestoreRemoteDefaults();
+            Activity.Remote = remote;
+            PuzzleApplication.ApplyRemoteConfig(Startup.HostBridge);
+        }
         if (options.SkipTutorial)
             GameContext.Instance.CompleteHelp();
+        options.BeforeFirstFrame?.Invoke(this);
         Host.Step();
     }
 
@@ -61,8 +73,14 @@ public sealed class HeadlessGame : IDisposable
 
     public RecordingAudioOutput Audio { get; }
 
+    /// <summary>Every line of the debug log since the game was made, with its level.</summary>
+    public IReadOnlyList<(string Message, LogLevel Level)> Logs => _logs;
+
     /// <summary>Error and exception lines of the debug log since the game was made.</summary>
     public IReadOnlyList<string> Errors => _errors;
+
+    /// <summary>The analytics events sent so far, as "category|action|label".</summary>
+    public IEnumerable<string> Events => Activity.Events.Select(e => $"{e.Category}|{e.Action}|{e.Label}");
 
     /// <summary>Reads the game's state; the members below forward to it.</summary>
     public GameProbe Probe { get; }
@@ -110,7 +128,9 @@ public sealed class HeadlessGame : IDisposable
     /// </summary>
     public bool Drag(int slot, int row, int column)
     {
-        var shape = Spawner?.ShapeContainers[slot]?.Shape;
+        if (Spawner is not { } spawner || (uint)slot >= (uint)spawner.ShapeContainers.Length)
+            return false;
+        var shape = spawner.ShapeContainers[slot]?.Shape;
         var cell = Cell(row, column);
         if (shape?.firstBlock is not { } first || cell is null)
             return false;
@@ -156,13 +176,19 @@ public sealed class HeadlessGame : IDisposable
         return true;
     }
 
+    /// <summary>Destroys the scene, so that its screens drop their static subscriptions, and puts the game's statics back.</summary>
     public void Dispose()
     {
         Log.MessageReceived -= OnLog;
+        World.Root.DestroyImmediate();
         if (HostActivity.Current == Activity)
             HostActivity.Current = null;
+        Startup.HostBridge = null;
         HostMessages.Clear();
-        World.Root.DestroyImmediate();
+        if (_appliedRemote)
+            PuzzleApplication.RestoreRemoteDefaults();
+        PuzzleApplication.isShowGameOver = false;
+        GameController.gameMode = GameMode.CLASSIC;
     }
 
     private static SceneObject? FindShown(SceneObject root, string name)
@@ -181,6 +207,7 @@ public sealed class HeadlessGame : IDisposable
 
     private void OnLog(string message, string stackTrace, LogLevel level)
     {
+        _logs.Add((message, level));
         if (level >= LogLevel.Error)
             _errors.Add(message);
     }

@@ -158,7 +158,8 @@ public sealed class GameBoardGenerator : Component
             pet?.RestoreCharge(saved.skillCount, saved.skillSliderValue / 100f);
             if (GameProgressManager.HasClock(mode))
             {
-                var clock = SceneLookup.Nearest<IBoardClock>(Owner);
+                // The board is built before the clock is shown.
+                var clock = SceneLookup.Nearest<IBoardClock>(Owner, includeInactive: true);
                 if (clock is null)
                     Log.Warning("board builder: no clock to restore the saved time on");
                 clock?.SetTime(saved.remainingTime);

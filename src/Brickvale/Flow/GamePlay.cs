@@ -125,7 +125,7 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
     /// </summary>
     public bool IsSettled =>
         GameController.Instance.StateMachine?.HasIdleState() == true && !_placementWaiting && !Clearing
-        && !PuzzleApplication.isShowGameOver && _pet?.blockCenter is null;
+        && InPlay && _pet?.blockCenter is null;
 
     List<Block> IBoardLogic.blockGrid => blockGrid;
 
@@ -404,7 +404,9 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
         _currentShapeReturn(shape);
         _moveBlockFromMoveLightingToHighlightings();
         _endPlacement();
-        GameStateMachine.SendSystemOperEvent();
+        // A piece released just before the game was decided lands and counts its squares, but starts no move.
+        if (!PuzzleApplication.isShowGameOver)
+            GameStateMachine.SendSystemOperEvent();
     }
 
     private void _endPlacement()
@@ -414,7 +416,22 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
         _returnPoolShape = null;
     }
 
-    private bool _canMoveBoard() => GameController.Instance.CanMoveBoard() && !PuzzleApplication.isShowGameOver;
+    /// <summary>
+    /// The game is neither decided nor waiting on a time-up: the board and the pause button take input.
+    /// </summary>
+    public bool InPlay => !PuzzleApplication.isShowGameOver && timeSlider is not { IsTimeUp: true };
+
+    /// <summary>
+    /// The game is decided (it ends, whichever road leads there): the clock stops for good, and the board and
+    /// the pause button take no more input.
+    /// </summary>
+    public void EndPlay()
+    {
+        PuzzleApplication.isShowGameOver = true;
+        timeSlider?.StopClock();
+    }
+
+    private bool _canMoveBoard() => GameController.Instance.CanMoveBoard() && InPlay;
 
     private void _showDrag()
     {
@@ -489,12 +506,16 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
         ObjectPools.Instance.ReturnObjToPool(lastShape.Owner);
     }
 
+    // The landing filled the cells. One that the pet's shot or a rescue emptied since stays empty: marking it
+    // filled again would leave a cell with no piece and no picture that no piece could ever use.
     private void _moveBlockFromMoveLightingToHighlightings()
     {
         highlightingBlocks.Clear();
-        highlightingBlocks.AddRange(_placingBlocks);
         foreach (var cell in _placingBlocks)
-            cell.isFilled = true;
+        {
+            if (cell.isFilled)
+                highlightingBlocks.Add(cell);
+        }
         _placingBlocks.Clear();
     }
 
@@ -506,10 +527,8 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
         moveLightingBlocks.Clear();
     }
 
-    // The square under the finger lands on the cell under it: the anchor square's own place in the piece is
-    // taken off both the row and the column.
     private Block? _targetCell(int anchorRow, int anchorColumn, ShapeBlock square, ShapeInfo shape) =>
-        GetCell(anchorRow + square.rowID - shape.startOffsetX, anchorColumn + square.columnID - shape.startOffsetY);
+        ShapeFit.TargetCell(blockGrid, anchorRow, anchorColumn, shape, square);
 
     /// <summary>The cell at (row, column), or none off the board.</summary>
     public Block? GetCell(int row, int column)

@@ -18,16 +18,6 @@ public static class StartScreenLayout
     private static readonly Vector2 ModeButtonSize = new(600, 124);
     private const float ModeButtonPitch = 140;
 
-    // The modes on offer, each with its button face and its label's string-table tag.
-    private static readonly (GameMode Mode, string Face, string Tag)[] Modes =
-    [
-        (GameMode.CLASSIC, SpriteNames.ButtonGreen, "txt-mode-classic"),
-        (GameMode.TIMED, SpriteNames.ButtonBlue, "txt-mode-timed"),
-        (GameMode.BLAST, SpriteNames.ButtonRed, "txt-mode-blast"),
-        (GameMode.ADVANCE, SpriteNames.ButtonOrange, "txt-mode-advance"),
-        (GameMode.CHALLENGE, SpriteNames.ButtonBlue, "txt-mode-challenge"),
-    ];
-
     // Which preview cells hold a block (one row per string, '.' is empty) and in which colour (digit).
     private static readonly string[] PreviewPattern =
     [
@@ -55,14 +45,16 @@ public static class StartScreenLayout
         title.Shadow = Color.Black.WithAlpha(0.45f);
         LocalizedLabel("Tagline", root, new Vector2(0, 635), new Vector2(900, 80), "txt-tagline", 46, ThemeTags.PanelTextDim);
         BuildBoardPreview(root, sprites, new Vector2(0, 290));
-        for (var i = 0; i < Modes.Length; i++)
+        for (var i = 0; i < ModeFaces.Looks.Count; i++)
         {
-            var (mode, face, tag) = Modes[i];
-            var button = LayoutKit.Button("Mode-" + mode, root, new Vector2(0, -110 - i * ModeButtonPitch), ModeButtonSize, face, labelTag: tag, fontSize: 58);
+            var mode = ModeFaces.Looks[i].Mode;
+            var button = ModeFaces.Button("Mode-" + mode, root, new Vector2(0, -110 - i * ModeButtonPitch), ModeButtonSize, mode);
             var choice = button.Owner.AddComponent<ModeButton>();
             choice.mode = mode;
             choice.button = button;
         }
+        // The daily calendar opens from a cup button in the corner until the main screen gives it a place.
+        root.AddComponent<MainScreen>()._calendar = CalendarLayout.BuildPopup(root, new Vector2(430, 860));
         return root;
     }
 

@@ -276,7 +276,9 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
 
     public void OnPauseButtonPressed()
     {
-        if (GameController.Instance.StateMachine?.HasIdleState() != true || !InputManager.Instance.canInput(0.25f, true))
+        // A decided game, or one whose time ran out, has nothing left to pause.
+        if (GameController.Instance.StateMachine?.HasIdleState() != true || GamePlay.Instance is not { InPlay: true }
+            || !InputManager.Instance.canInput(0.25f, true))
             return;
         AudioManager.Instance.PlayButtonClickSound();
         if (GameContext.Instance.IsHelp())
@@ -289,7 +291,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
     public void OnPauseButtonPressedAD(bool yes)
     {
         AdsManager.showScreenADOver -= OnPauseButtonPressedAD;
-        if (yes)
+        if (yes && GamePlay.Instance is { InPlay: true })
             StartSequence(_delayOnPause());
     }
 

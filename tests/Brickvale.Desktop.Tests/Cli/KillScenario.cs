@@ -4,6 +4,7 @@ using Brickvale.Board;
 using Brickvale.Data;
 using Brickvale.Engine.Storage;
 using Brickvale.Flow;
+using Brickvale.Host;
 using Brickvale.Scenes;
 using Brickvale.Screens;
 using static Brickvale.Flow.GameStateMachine;
@@ -35,7 +36,8 @@ public sealed class KillScenario
             if (key == Key)
                 writes.Add(text);
         };
-        using var game = new HeadlessGame(new HeadlessGameOptions { Seed = Seed, Settings = store });
+        // Set up as `brickvale script --data-dir` sets up a data directory without host files.
+        using var game = new HeadlessGame(new HeadlessGameOptions { Seed = Seed, Settings = store, SkipTutorial = false, Ads = new HostSettings() });
         var runner = new ScriptRunner(game, TextWriter.Null);
         var answered = 0;
         var paid = false;

@@ -23,4 +23,11 @@ public enum IconKind
     ArrowRight,
     Moon,
     Sun,
+
+    // The modes' faces.
+    Blocks,
+    Hourglass,
+    Bomb,
+    Chevrons,
+    Crown,
 }
