@@ -53,10 +53,10 @@ public class ScriptCommandTests
     }
 
     [Theory]
-    [InlineData("focus lost\nfocus lost", "line 2: the window has lost the focus already")]
-    [InlineData("focus back", "line 1: the window has the focus already")]
-    [InlineData("focus away", "line 1: focus takes lost or back")]
-    [InlineData("close now", "line 1: usage: close")]
+    [InlineData("focus lost\nfocus lost", "line 2 (focus lost): the window has lost the focus already")]
+    [InlineData("focus back", "line 1 (focus back): the window has the focus already")]
+    [InlineData("focus away", "line 1 (focus away): focus takes lost or back")]
+    [InlineData("close now", "line 1 (close now): usage: close")]
     public void A_focus_that_does_not_change_or_a_close_with_words_is_a_bad_line(string lines, string said)
     {
         using var dir = new TempDirectory();
