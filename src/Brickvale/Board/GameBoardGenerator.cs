@@ -232,7 +232,8 @@ public sealed class GameBoardGenerator : Component
         if (previousSessionData is null)
             return;
         var pieces = SceneLookup.Nearest<IShapeTray>(Owner)?.ActiveShapeBlockModule;
-        var maxTime = SceneLookup.Nearest<IBoardClock>(Owner)?.MaxTimeCounter;
+        // The clock is hidden until the board is shown.
+        var maxTime = SceneLookup.Nearest<IBoardClock>(Owner, includeInactive: true)?.MaxTimeCounter;
         var problem = GameProgressManager.Validate(previousSessionData, TotalRows, TotalColumns, pieces, maxTime);
         if (problem is null)
             return;

@@ -42,6 +42,25 @@ public sealed class RestoredGameTests
         Assert.Equal(offered, game.IsShown("Rescue"));
     }
 
+    [Theory]
+    [InlineData(61, false)]
+    [InlineData(25, true)]
+    public void A_timed_game_is_restored_only_with_a_time_the_clock_can_hold(int seconds, bool restored)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(GameProgressManager.ProgressKey(GameMode.TIMED), SavedGameTests.Doc(GameMode.TIMED, root =>
+        {
+            root.Element("Score")!.Value = "700";
+            root.Element("RemainingTime")!.Value = seconds.ToString();
+            root.Element("ShapeInfo")!.Value = "0,0,0";
+        }));
+        using var game = new HeadlessGame(new HeadlessGameOptions { Settings = store });
+        game.StartGame(GameMode.TIMED);
+
+        Assert.True(game.RunUntil(StateId.BoardIdle));
+        Assert.Equal(restored ? 700 : 0, game.Score);
+    }
+
     [Fact]
     public void A_score_at_the_top_stays_there_through_a_placement_and_is_saved_so()
     {
