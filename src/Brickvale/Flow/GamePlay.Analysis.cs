@@ -234,8 +234,6 @@ public sealed partial class GamePlay
     public void OnGameOverAD(bool yes)
     {
         EndPlay();
-        // The game has ended here: its saved game would bring back the board before the losing move.
-        GameProgressManager.Instance.ClearProgress();
         StartSequence(changeGrayAndGameOver());
     }
 

@@ -422,13 +422,15 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
     public bool InPlay => !PuzzleApplication.isShowGameOver && timeSlider is not { IsTimeUp: true };
 
     /// <summary>
-    /// The game is decided (it ends, whichever road leads there): the clock stops for good, and the board and
-    /// the pause button take no more input.
+    /// The game is decided (it ends, whichever road leads there): the clock stops for good, the board and the
+    /// pause button take no more input, and the saved game goes, since it would bring back the board before the
+    /// losing move.
     /// </summary>
     public void EndPlay()
     {
         PuzzleApplication.isShowGameOver = true;
         timeSlider?.StopClock();
+        GameProgressManager.Instance.ClearProgress();
     }
 
     private bool _canMoveBoard() => GameController.Instance.CanMoveBoard() && InPlay;

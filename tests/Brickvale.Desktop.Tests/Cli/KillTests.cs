@@ -64,6 +64,9 @@ public sealed class KillTests(KillTests.Reference reference, ITestOutputHelper o
             // The data directory held a saved game from the start: until the game is decided it is never missing.
             if (running < scenario.EndsAt)
                 Assert.True(saved is not null, context + ": no saved game");
+            // Once the game is decided it is over for good: no board of it comes back.
+            if (running > scenario.EndsAt)
+                Assert.True(saved is null, context + ": the saved game of a game that ended");
             if (saved is not null && !restored.ContainsKey(saved))
                 restored[saved] = Restore(saved);
             if (saved is not null)

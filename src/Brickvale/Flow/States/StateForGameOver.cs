@@ -1,6 +1,5 @@
 using System.Collections;
 using Brickvale.App;
-using Brickvale.Board;
 using Brickvale.Data;
 using Brickvale.Screens;
 
@@ -9,12 +8,7 @@ namespace Brickvale.Flow.States;
 /// <summary>The end of a game; only a new start of the machine leaves it.</summary>
 public sealed class StateForGameOver : IState
 {
-    protected override void OnEnter()
-    {
-        // The game has ended: its saved game would bring back the board it was lost on.
-        GameProgressManager.Instance.ClearProgress();
-        StartSequence(_showGameOver());
-    }
+    protected override void OnEnter() => StartSequence(_showGameOver());
 
     private IEnumerator _showGameOver()
     {
