@@ -116,10 +116,10 @@ public sealed class GameWindow : IDisposable
     {
         if (Raylib.WindowShouldClose() || world.Device.QuitRequested || Signals?.Requested == true)
             return false;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            Raylib.ToggleBorderlessWindowed();
         _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), World.ReferenceSize);
         _input.Poll(world.Input, _box);
+        if (_input.FullScreenAsked)
+            Raylib.ToggleBorderlessWindowed();
         var focused = Raylib.IsWindowFocused();
         if (focused != _focused)
         {
@@ -153,6 +153,7 @@ public sealed class GameWindow : IDisposable
         if (_disposed)
             return;
         _disposed = true;
+        _input.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
     }

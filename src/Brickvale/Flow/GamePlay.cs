@@ -99,6 +99,9 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
     // (input switched off, the screen hidden), the piece goes back to its slot.
     private PointerEventData? _heldPointer;
 
+    // The tutorial step whose hint the held piece put away; -1 when none.
+    private int _heldHelpStep = -1;
+
     // Reused by the preview so that a drag allocates nothing.
     private readonly List<int> _previewRows = new();
     private readonly List<int> _previewColumns = new();
@@ -215,14 +218,17 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
         if (!_canMoveBoard() || currentShape is not null || eventData.Button != PointerButton.Left)
             return;
         var hit = World.Input.Raycast(eventData.Position);
-        var shape = hit?.GetComponentInParent<ShapeInfo>();
+        var shape = hit?.GetComponentInParent<ShapeInfo>() ?? hit?.GetComponent<ShapeContainer>()?.Shape;
         if (shape is null || shape == _returnPoolShape || shape.Container is null || _touchTool is null)
             return;
         currentShape = shape;
         _heldPointer = eventData;
         PlaySound(blockSelectSound);
-        if (isHelpOnScreen)
-            Owner.GetComponent<InGameHelp>()?.StopHelp();
+        if (isHelpOnScreen && Owner.GetComponent<InGameHelp>() is { } help)
+        {
+            _heldHelpStep = help.ShownStep;
+            help.StopHelp();
+        }
         _touchTool.MoveTo(eventData.Position);
         _attachKeepingPosition(shape, _touchTool.Owner);
         shape.MoveUp();
@@ -376,6 +382,7 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
         _returnPoolShape = shape;
         _canCheckPlace = false;
         _placementWaiting = true;
+        _heldHelpStep = -1;
         _placingBlocks.Clear();
         _placingBlocks.AddRange(moveLightingBlocks);
         moveLightingBlocks.Clear();
@@ -481,6 +488,18 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
         piece.MoveDown(true);
         if (playSound)
             PlaySound(blockNotPlacedSound);
+        _restoreHelp();
+    }
+
+    // A tutorial piece that went back unplaced brings its step's hint back.
+    private void _restoreHelp()
+    {
+        var step = _heldHelpStep;
+        _heldHelpStep = -1;
+        if (step < 0 || !Owner.ActiveInHierarchy || !GameContext.Instance.IsHelp())
+            return;
+        var help = Owner.GetComponent<InGameHelp>() ?? Owner.AddComponent<InGameHelp>();
+        help.ShowBasicHelp(step);
     }
 
     private IEnumerator _moveDownShapeToBoard(ShapeInfo lastShape)
