@@ -40,10 +40,11 @@ public static class DesktopGame
             var scene = GameSceneBuilder.Build(world);
             probe = new GameProbe(scene);
             DesktopHost.Install(world, scene.Host.AdPanels, dataDirectory, storage.Events);
-            // The main screen fetches these at its start; until it lands, the desktop does it once the host is up.
+            // The main screen fetches these at its start; a launch that opens on the tutorial plays with them too.
             PuzzleApplication.ApplyRemoteConfig(Startup.HostBridge);
             // Runs on close, on quit and when the window loses focus: a game in progress is never lost.
             window.OnSuspend = scene.Controller.SaveGameInProgress;
+            window.OnFocusChanged = scene.Controller.OnApplicationFocus;
             if (options.Mode is { } mode)
                 new SceneObject("LaunchIntoMode", world.Root).AddComponent<LaunchIntoMode>().mode = mode;
         }

@@ -41,6 +41,9 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public Action? OnSuspend { get; set; }
 
+    /// <summary>Raised with the new state when the window gains or loses focus, after the save of a lost focus.</summary>
+    public Action<bool>? OnFocusChanged { get; set; }
+
     public SceneRenderer Renderer => _renderer;
 
     public Letterbox Letterbox => _box;
@@ -118,6 +121,7 @@ public sealed class GameWindow : IDisposable
             _focused = focused;
             if (!focused)
                 Suspend("focus lost");
+            OnFocusChanged?.Invoke(focused);
         }
         _world = world;
         Raylib.BeginDrawing();

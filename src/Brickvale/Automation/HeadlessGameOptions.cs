@@ -13,6 +13,6 @@ public sealed class HeadlessGameOptions
     /// <summary>Where the debug log file goes; none when empty.</summary>
     public string DataDirectory { get; init; } = string.Empty;
 
-    /// <summary>Marks the tutorial finished before the first game, as a returning player would have it.</summary>
+    /// <summary>Marks the tutorial finished and the modes' help pages seen before the first game, as a returning player would have it.</summary>
     public bool SkipTutorial { get; init; } = true;
 }

@@ -48,6 +48,22 @@ public sealed class GameController : Singleton<GameController>
         GameProgressManager.Instance.SaveGame();
     }
 
+    /// <summary>
+    /// The window gained or lost focus. Lost: the game is saved and, when the board is the screen in front, the
+    /// record pause page stops it until the player is back.
+    /// </summary>
+    public void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus)
+            return;
+        SaveGameInProgress();
+        var stack = Screens.StackManager.Instance;
+        if (GamePlay.Instance is null || PuzzleApplication.isShowGameOver || stack.Peek() != States.StateForCreateBoard.BOARD_SCREEN_NAME)
+            return;
+        if (stack.RecordHint is { } page)
+            Screens.ScreenOperations.Activate(page);
+    }
+
     public bool isInternetAvailable() => World.Device.IsInternetReachable;
 
     public void QuitGame() => Invoke(QuitGameWithDelay, 0.5f);

@@ -69,7 +69,7 @@ public static class BoardScreenTemplate
         coinBalance.txtCoinBalance = coins;
 
         var side = BoardLayout.BoardSide;
-        var frame = StartScreenLayout.ThemedPicture("Board", screen, BoardLayout.BoardCentre, new Vector2(side, side),
+        var frame = LayoutKit.ThemedPicture("Board", screen, BoardLayout.BoardCentre, new Vector2(side, side),
             sprites.Get(SpriteNames.BoardFrame), ThemeTags.Board);
         var content = GameSceneBuilder.Stretched("BoardContent", frame.Owner);
         var generator = frame.Owner.AddComponent<GameBoardGenerator>();
@@ -140,7 +140,7 @@ public static class BoardScreenTemplate
     {
         var size = BoardLayout.BadgeSize;
         var iconSize = BoardLayout.BadgeIconSize;
-        var badge = StartScreenLayout.ThemedPicture(name, parent, position, size, sprites.Get(SpriteNames.PanelFlat), ThemeTags.HudPanel).Owner;
+        var badge = LayoutKit.ThemedPicture(name, parent, position, size, sprites.Get(SpriteNames.PanelFlat), ThemeTags.HudPanel).Owner;
         LayoutKit.Picture("Icon", badge, new Vector2(-size.X / 2 + iconSize.X / 2 + 12, 0), iconSize, icon, Color.White);
         return Label("Value", badge, new Vector2(iconSize.X / 2 + 6, 0), new Vector2(size.X - iconSize.X - 36, size.Y - 16), "0",
             BoardLayout.BadgeFontSize, textTag);

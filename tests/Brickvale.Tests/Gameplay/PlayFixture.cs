@@ -76,6 +76,8 @@ internal sealed class PlayFixture : IDisposable
         Screen.SetParent(Scene.Controller.UICanvas);
         // Registration of the states, the board logic's start (the cells are built), the tray's start.
         Host.Step();
+        // A game is on: the main screen the launch opened has made way, as starting a game makes it.
+        Scene.Host.Stack.mainMenu?.Deactivate();
     }
 
     public static Sprite SquareSprite { get; } = new("square", () => new PixelImage(4, 4));

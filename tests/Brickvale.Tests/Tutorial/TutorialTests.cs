@@ -3,6 +3,7 @@ using Brickvale.Automation;
 using Brickvale.Data;
 using Brickvale.Engine.Storage;
 using Brickvale.Scenes;
+using Brickvale.Screens;
 using static Brickvale.Flow.GameStateMachine;
 
 namespace Brickvale.Tests.Tutorial;
@@ -59,12 +60,17 @@ public sealed class TutorialTests
         game.Host.RunSeconds(0.5f);
         Assert.True(game.Tap("PetImage"));
         Assert.True(game.Host.RunUntil(() => game.State == StateId.DoSkill, 60), $"{game.State}");
-        Assert.True(game.Host.RunUntil(() => game.IsShown(StartScreenLayout.ScreenName), 600));
+        Assert.True(game.Host.RunUntil(() => game.IsShown(MainScreen.ScreenName), 600));
         Assert.Null(game.Board);
         Assert.Equal(3, context.HelpMark);
 
-        // Choosing a mode finishes the tutorial.
-        Assert.True(game.Tap("Mode-CLASSIC"));
+        // A first install meets the privacy notice on the main screen; then choosing a mode finishes the tutorial.
+        game.Host.RunSeconds(0.5f);
+        Assert.True(game.Tap("Accept"));
+        game.Host.RunSeconds(1.1f);
+        Assert.True(game.Tap("Play"));
+        game.Host.RunSeconds(0.5f);
+        Assert.True(game.Tap("btn-classic"));
         game.Host.RunSeconds(1);
         Assert.Equal(4, context.HelpMark);
         Assert.Equal(4, game.Settings.GetInt("isFirstHelpShown_", 0));

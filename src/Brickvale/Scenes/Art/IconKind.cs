@@ -23,4 +23,10 @@ public enum IconKind
     ArrowRight,
     Moon,
     Sun,
+    Info,
+    Shop,
+    Share,
+    Message,
+    Language,
+    Exit,
 }
