@@ -48,7 +48,7 @@ public sealed class DesktopHostActivity : Brickvale.Host.IHostActivity
                 _events?.Append(Text(args, 0), Text(args, 1), args.Length > 2 ? Text(args, 2) : string.Empty);
                 break;
             case "buyProduct":
-                _store.Buy(Text(args, 0), Text(args, 1), Text(args, 2));
+                _store.Buy(Text(args, 0), Text(args, 1), Text(args, 2), Text(args, 3));
                 break;
             case "startGooglePlay":
                 OpenStorePage();

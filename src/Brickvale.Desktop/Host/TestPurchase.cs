@@ -26,7 +26,8 @@ public sealed class TestPurchase : Component
         declineButton?.OnClick.AddListener(Decline);
     }
 
-    public void Buy(string product, string target, string method)
+    /// <summary>Shows the sheet for <paramref name="product"/>, described by <paramref name="title"/>; the answer goes to <paramref name="method"/> of <paramref name="target"/>.</summary>
+    public void Buy(string product, string target, string method, string title)
     {
         if (_pending is not null || panel is null)
         {
@@ -36,7 +37,7 @@ public sealed class TestPurchase : Component
         }
         _pending = (product, target, method);
         if (productText is not null)
-            productText.Content = product;
+            productText.Content = string.IsNullOrWhiteSpace(title) ? product : title;
         panel.SetActive(true);
         panel.SetAsLastSibling();
     }

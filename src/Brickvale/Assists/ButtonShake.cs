@@ -32,7 +32,8 @@ public sealed class ButtonShake : Component, IPointerClickHandler
             _button.Interactable = false;
         if (_animator is not null)
             _animator.Enabled = false;
-        _shake = Transform.DoShakeScale(0.6f, 1f, 5).OnComplete(() =>
+        // A gentler strength than a full unit: the whole button would otherwise flip inside out.
+        _shake = Transform.DoShakeScale(0.6f, 0.3f, 5).OnComplete(() =>
         {
             // A disabled button stays disabled; the shake only lends it a moment.
             if (_button is not null)

@@ -26,6 +26,8 @@ public static class MainScreenLayout
     private const float BottomRowY = -800;
     private static readonly Vector2 RoundButton = new(140, 140);
 
+    public static readonly Vector2 CoinChipPosition = new(-250, 850);
+
     // Which preview cells hold a block (one row per string, '.' is empty) and in which colour (digit).
     private static readonly string[] PreviewPattern =
     [
@@ -46,7 +48,7 @@ public static class MainScreenLayout
         root.AddComponent<Image>().Themed(ThemeTags.Background);
         var screen = root.AddComponent<MainScreen>();
 
-        CoinsPopupLayout.BuildCoinCounter(root, new Vector2(-250, 850));
+        CoinsPopupLayout.BuildCoinCounter(root, CoinChipPosition);
         var gear = Button("Gear", root, new Vector2(440, 850), RoundButton, SpriteNames.RoundButtonBlue, IconKind.Settings);
 
         var title = LocalizedLabel("Title", root, new Vector2(0, 650), new Vector2(960, 190), "txt-title", 150, ThemeTags.Title, bold: true);

@@ -44,6 +44,7 @@ public static class MenuPanelsLayout
     {
         var (panel, window) = GrowingPanel(SettingPanelName, main, OptionsSize, "txt-options");
         var setting = panel.AddComponent<Setting>();
+        setting.panel = panel;
         var options = panel.AddComponent<OptionPanel>();
         window.Find("Close")!.GetComponent<Button>()!.OnClick.AddListener(setting.ColseSetting);
         Action[] actions =
@@ -73,11 +74,12 @@ public static class MenuPanelsLayout
     {
         var (panel, window) = GrowingPanel(ShowPanelName, main, IntroSize, "txt-intro-title");
         var intro = panel.AddComponent<ShowPanel>();
+        intro.panel = panel;
         window.Find("Close")!.GetComponent<Button>()!.OnClick.AddListener(intro.ColseShow);
         for (var i = 0; i < IntroLines.Length; i++)
         {
             var (icon, tag) = IntroLines[i];
-            var y = 250 - i * 190;
+            var y = 270 - i * 170;
             var badge = Picture("Badge-" + i, window, new Vector2(-340, y), new Vector2(120, 120), Sprites.Get(SpriteNames.RoundButtonBlue), Color.White);
             Picture("Icon", badge.Owner, new Vector2(0, 4), new Vector2(70, 70), Sprites.Icon(icon), Color.White);
             var line = LocalizedLabel("Line-" + i, window, new Vector2(70, y), new Vector2(620, 150), tag, 44, ThemeTags.PanelText);
@@ -90,9 +92,9 @@ public static class MenuPanelsLayout
 
     public static SceneObject BuildPrivacy(SceneObject main, MainScreen screen)
     {
-        var popup = MenuWindow.Create(PrivacyName, new Vector2(900, 1000), "txt-privacy-title", closeButton: false);
-        popup.Text("Text", new Vector2(0, 40), new Vector2(780, 560), "txt-privacy-text", 44);
-        var accept = Button("Accept", popup.Window, new Vector2(0, -370), new Vector2(560, 150), SpriteNames.ButtonGreen, IconKind.Check, "txt-privacy-accept", 58);
+        var popup = MenuWindow.Create(PrivacyName, new Vector2(900, 880), "txt-privacy-title", closeButton: false);
+        popup.Text("Text", new Vector2(0, 50), new Vector2(780, 400), "txt-privacy-text", 46);
+        var accept = Button("Accept", popup.Window, new Vector2(0, -300), new Vector2(560, 150), SpriteNames.ButtonGreen, IconKind.Check, "txt-privacy-accept", 58);
         accept.OnClick.AddListener(screen.OnPrivacyAccepted);
         return popup.Finish(main);
     }

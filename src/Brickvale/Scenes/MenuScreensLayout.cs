@@ -129,7 +129,8 @@ public static class MenuScreensLayout
     public static Shop BuildShop(SceneObject screens)
     {
         var popup = MenuWindow.Create(Shop.ScreenName, new Vector2(880, 1280), "txt-shop", new Vector2(0, -20));
-        CoinsPopupLayout.BuildCoinCounter(popup.Root, new Vector2(0, 850));
+        // Over the main screen's own chip.
+        CoinsPopupLayout.BuildCoinCounter(popup.Root, MainScreenLayout.CoinChipPosition);
         var screen = popup.Root.AddComponent<Shop>();
         for (var i = 0; i < Shop.Packs.Count; i++)
         {

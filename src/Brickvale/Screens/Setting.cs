@@ -11,9 +11,8 @@ namespace Brickvale.Screens;
 /// </summary>
 public sealed class Setting : Component
 {
+    /// <summary>The panel shown and hidden; set by the layout (it is hidden when the buttons first call in).</summary>
     public SceneObject? panel;
-
-    protected override void Awake() => panel ??= Owner;
 
     public void OpenSetting()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brickvale.App.Localization;
 using Brickvale.Data;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.UI;
@@ -7,7 +8,8 @@ using Brickvale.Host;
 namespace Brickvale.Screens;
 
 /// <summary>
-/// The coin shop. A pack is bought through the host's store ("buyProduct"); the host answers
+/// The coin shop. A pack is bought through the host's store ("buyProduct" with the product, this object, the
+/// answer's method and the line the store shows); the host answers
 /// "OnPurchaseResult" with the product and "yes" or "no" to this object, and the success or failure screen
 /// opens. Every purchase and its outcome are logged as analytics events.
 /// </summary>
@@ -55,7 +57,9 @@ public sealed class Shop : UIScreen, IHostMessageReceiver
         var pack = Packs[packIndex];
         _pending = pack;
         FireBaseStats.Instance.SendEvent(PurchaseEvent, pack.ProductId, "click");
-        HostBridge.Send("buyProduct", pack.ProductId, Owner.Name, ResultMethod);
+        // The store shows what is bought: the coins and the price.
+        var title = NumberDisplay.Format(pack.Coins) + " " + (LocalizationManager.Instance.GetLocalizedTextForTag("txt-gamead-title") ?? string.Empty) + "  " + pack.Price;
+        HostBridge.Send("buyProduct", pack.ProductId, Owner.Name, ResultMethod, title);
     }
 
     public bool OnHostMessage(string method, string text)

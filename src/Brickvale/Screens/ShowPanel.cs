@@ -11,9 +11,8 @@ namespace Brickvale.Screens;
 /// </summary>
 public sealed class ShowPanel : Component
 {
+    /// <summary>The panel shown and hidden; set by the layout (it is hidden when the buttons first call in).</summary>
     public SceneObject? panel;
-
-    protected override void Awake() => panel ??= Owner;
 
     public void OpenShow()
     {
@@ -45,8 +44,9 @@ public sealed class ShowPanel : Component
         if (!yes || panel is null)
             return;
         FireBaseStats.Instance.SendEvent("首页_关闭介绍", "首页_关闭介绍", "");
-        // It stays shown at zero size, which lets nothing through: its shade goes with the scale.
-        panel.Transform.DoScale(0f, 0.3f);
+        // Hidden once it has shrunk: left shown at zero size, its shade would still take every click.
+        var shrinking = panel;
+        panel.Transform.DoScale(0f, 0.3f).OnComplete(() => shrinking.SetActive(false));
         StackManager.Instance.mainMenu?.Activate();
         MainScreen.instance?.ShowCalendar();
     }

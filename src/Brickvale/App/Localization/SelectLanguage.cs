@@ -40,7 +40,8 @@ public sealed class SelectLanguage : UIScreen
         if (languageSelectionContent is null)
             return;
         var buttons = languageSelectionContent.Children;
-        var top = (buttons.Count - 1) * buttonPitch / 2f;
+        // From the top of the content down.
+        var top = (languageSelectionContent.Transform.Size.Y - buttonPitch) / 2f;
         for (var i = 0; i < buttons.Count; i++)
             buttons[i].Transform.LocalPosition = new System.Numerics.Vector2(0, top - i * buttonPitch);
     }
