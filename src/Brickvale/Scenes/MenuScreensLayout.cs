@@ -173,8 +173,8 @@ public static class MenuScreensLayout
         var badge = Picture("Badge", popup.Window, new Vector2(0, 220), new Vector2(200, 200), Sprites.Get(SpriteNames.RoundButtonOrange), Color.White);
         Picture("Icon", badge.Owner, new Vector2(0, 6), new Vector2(120, 120), Sprites.Icon(IconKind.Refresh), Color.White);
         popup.Text("Text", new Vector2(0, 40), new Vector2(740, 110), "txt-refresh-text", 46);
-        screen.btnWatchVideo = Dimmable(Button("WatchVideo", popup.Window, new Vector2(0, -140), WideButton, SpriteNames.ButtonGreen, IconKind.Video, "txt-rescue-video", 60));
-        screen.btnReason = Dimmable(Button("Coins", popup.Window, new Vector2(0, -320), WideButton, SpriteNames.ButtonOrange, labelTag: "", fontSize: 60));
+        screen.btnWatchVideo = Dimmable(Button("RefreshVideo", popup.Window, new Vector2(0, -140), WideButton, SpriteNames.ButtonGreen, IconKind.Video, "txt-rescue-video", 60));
+        screen.btnReason = Dimmable(Button("RefreshCoins", popup.Window, new Vector2(0, -320), WideButton, SpriteNames.ButtonOrange, labelTag: "", fontSize: 60));
         Picture("Coin", screen.btnReason.Owner, new Vector2(-230, 8), new Vector2(96, 96), Sprites.Get(SpriteNames.Coin), Color.White);
         screen.btnWatchVideo.OnClick.AddListener(screen.OnRescueUsingWatchVideo);
         screen.btnReason.OnClick.AddListener(screen.OnRescueUsingCoins);

@@ -55,7 +55,7 @@ public sealed class HeadlessGameTests
     [InlineData("wait soon", "line 1: not a number here: 'soon'")]
     [InlineData("until Nowhere", "line 1: unknown state 'Nowhere'")]
     [InlineData("video maybe", "line 1: video takes yes or no")]
-    [InlineData("fullscreen", "line 1: no advert is waiting for an answer")]
+    [InlineData("fullscreen", "line 1: no advert or purchase is waiting for an answer")]
     public void A_bad_line_stops_the_script_with_its_number(string line, string message)
     {
         using var game = new HeadlessGame();
