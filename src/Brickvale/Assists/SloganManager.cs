@@ -9,7 +9,10 @@ using Brickvale.Host;
 
 namespace Brickvale.Assists;
 
-/// <summary>The slogans shown over the board: a burst that grows with the lines cleared at once, and the level-up banner.</summary>
+/// <summary>
+/// The slogans shown over the board: with the score popup's caption of a clear ("Good!" and on), a burst that
+/// grows with the lines cleared at once pops out with its sound; and the level-up banner.
+/// </summary>
 public sealed class SloganManager : Singleton<SloganManager>
 {
     public const string ShowTrigger = "show";

@@ -30,9 +30,19 @@ public sealed class AutoPlayer
     public GameResult Play(int number, int seed, GameMode mode)
     {
         var errorsBefore = _game.Errors.Count;
+        _game.StartGame(mode);
+        var result = PlayToEnd(number, seed);
+        if (result.Ending != "stuck")
+            Replay();
+        return result with { Errors = _game.Errors.Count - errorsBefore };
+    }
+
+    /// <summary>Plays the game in progress until it is over; its result screen is still to come.</summary>
+    public GameResult PlayToEnd(int number, int seed)
+    {
+        var errorsBefore = _game.Errors.Count;
         var clock = _game.World.Clock;
         var started = clock.Time;
-        _game.StartGame(mode);
         var lines = 0;
         var ending = "stuck";
         var frames = 0;
@@ -58,11 +68,8 @@ public sealed class AutoPlayer
             _game.Host.Step();
             frames++;
         }
-        var result = new GameResult(number, seed, mode.ToString(), _game.Score, _game.Board?.MoveCount ?? 0, lines,
-            _game.Board?.TotalRescueDone ?? 0, ending, Math.Round(clock.Time - started, 1), 0);
-        if (ending != "stuck")
-            Replay();
-        return result with { Errors = _game.Errors.Count - errorsBefore };
+        return new GameResult(number, seed, _game.Mode.ToString(), _game.Score, _game.Board?.MoveCount ?? 0, lines,
+            _game.Board?.TotalRescueDone ?? 0, ending, Math.Round(clock.Time - started, 1), _game.Errors.Count - errorsBefore);
     }
 
     // The result screen counts the score up and offers to multiply the coins by a video, which the bot takes;

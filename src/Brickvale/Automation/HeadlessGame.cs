@@ -7,7 +7,6 @@ using Brickvale.Engine.Platform;
 using Brickvale.Engine.Resources;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.Storage;
-using Brickvale.Engine.UI;
 using Brickvale.Flow;
 using Brickvale.Host;
 using Brickvale.Scenes;
@@ -22,6 +21,7 @@ namespace Brickvale.Automation;
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
+    private readonly List<(string Message, LogLevel Level)> _logs = new();
     private readonly List<string> _errors = new();
 
     public HeadlessGame(HeadlessGameOptions? options = null)
@@ -32,12 +32,14 @@ public sealed class HeadlessGame : IDisposable
         World = new World(new PlatformServices
         {
             Settings = Settings,
-            Random = new SeededRandom(options.Seed),
+            Random = options.Random ?? new SeededRandom(options.Seed),
             Audio = Audio,
             Resources = new ResourceLibrary(ResourceLibrary.DefaultDirectory),
-            Device = new HeadlessDevice(options.DataDirectory),
+            Device = new HeadlessDevice(options.DataDirectory) { FixedNow = options.Now },
         });
         Host = new HeadlessHost(World);
+        // Sound calls carry the game's own time, so a game can be mixed afterwards as it would have sounded.
+        Audio.Clock = () => World.Clock.UnscaledTime;
         Activity = new ScriptedHostActivity(HostLayout.AdsManagerName);
         HostActivity.Current = Activity;
         HostMessages.Clear();
@@ -52,6 +54,7 @@ public sealed class HeadlessGame : IDisposable
             foreach (var mode in new[] { GameMode.TIMED, GameMode.BLAST, GameMode.ADVANCE })
                 Settings.SetInt(SettingKeys.PerMode(SettingKeys.IsHelpShown, mode), 1);
         }
+        options.BeforeFirstFrame?.Invoke(this);
         Host.Step();
     }
 
@@ -67,8 +70,14 @@ public sealed class HeadlessGame : IDisposable
 
     public RecordingAudioOutput Audio { get; }
 
+    /// <summary>Every line of the debug log since the game was made, with its level.</summary>
+    public IReadOnlyList<(string Message, LogLevel Level)> Logs => _logs;
+
     /// <summary>Error and exception lines of the debug log since the game was made.</summary>
     public IReadOnlyList<string> Errors => _errors;
+
+    /// <summary>The analytics events sent so far, as "category|action|label".</summary>
+    public IEnumerable<string> Events => Activity.Events.Select(e => $"{e.Category}|{e.Action}|{e.Label}");
 
     /// <summary>Reads the game's state; the members below forward to it.</summary>
     public GameProbe Probe { get; }
@@ -159,13 +168,17 @@ public sealed class HeadlessGame : IDisposable
         return true;
     }
 
+    /// <summary>Destroys the scene, so that its screens drop their static subscriptions, and puts the game's statics back.</summary>
     public void Dispose()
     {
         Log.MessageReceived -= OnLog;
+        World.Root.DestroyImmediate();
         if (HostActivity.Current == Activity)
             HostActivity.Current = null;
+        Startup.HostBridge = null;
         HostMessages.Clear();
-        World.Root.DestroyImmediate();
+        PuzzleApplication.isShowGameOver = false;
+        GameController.gameMode = GameMode.CLASSIC;
     }
 
     private static SceneObject? FindShown(SceneObject root, string name)
@@ -184,6 +197,7 @@ public sealed class HeadlessGame : IDisposable
 
     private void OnLog(string message, string stackTrace, LogLevel level)
     {
+        _logs.Add((message, level));
         if (level >= LogLevel.Error)
             _errors.Add(message);
     }

@@ -14,9 +14,9 @@ namespace Brickvale.Board;
 /// <summary>
 /// Decides which pieces the player gets and keeps the tray filled. Pieces come from a shuffled bag in which
 /// each piece of the active list occurs as often as its weight; the list is the easy one, on some games of
-/// the day the super-hard one, and turns hard once the score passes the day's records. Also judges which
-/// tray pieces still fit, offers to change a piece that fits nowhere for a video, and throws the tray away
-/// for a refresh charge.
+/// the day the super-hard one, in ADVANCE its own, and turns hard once the score passes the day's records.
+/// Also judges which tray pieces still fit, offers to change a piece that fits nowhere for a video, and
+/// throws the tray away for a refresh charge.
 /// </summary>
 public sealed class BlockShapeSpawner : Component, IShapeTray
 {
@@ -102,7 +102,12 @@ public sealed class BlockShapeSpawner : Component, IShapeTray
         {
             var key = _startInDayKey();
             World.Settings.SetInt(key, World.Settings.GetInt(key, 0) + 1);
-            setSuperHard();
+            // ADVANCE is its list: it takes the place of the day's easy or super-hard start, and the hard
+            // list still comes past the records, as in every mode.
+            if (mode == GameMode.ADVANCE)
+                _setDifficulty(GameDifficulty.ADVANCE);
+            else
+                setSuperHard();
         }
         _instance = this;
     }

@@ -79,7 +79,6 @@ public sealed partial class GamePlay
         var total = breakingRows.Count + breakingColumns.Count;
         var score = ScoreManager.CalculateScore(breakingRows.Count, breakingColumns.Count, placingShapeBlockCount);
         ScoreManager.Instance.AddScore(score, pos, total, true);
-        SloganManager.Instance.ShowClear(total);
         var k = 1;
         yield return null;
         foreach (var row in breakingRows)

@@ -13,7 +13,7 @@ using static Brickvale.Scenes.LayoutKit;
 namespace Brickvale.Scenes;
 
 /// <summary>
-/// The HUD of the board screen: pause, gift and the clock bar in the top panel; the pet (of the pet layout) and the
+/// The HUD of the board screen: pause, gift, the mode's badge and the clock bar in the top panel; the pet (of the pet layout) and the
 /// box badge (of the NPC layout) in a bottom strip; the board and the tray gathered into one content that slides; the alert banner,
 /// the ready-go banner with the target, the change-piece hint, the gift's coin badge and the slide markers.
 /// Positions are canvas units from the screen's centre.
@@ -32,6 +32,7 @@ public static class HudLayout
     public const string BOX_BADGE = "BoxBadge";
     public const string CHANGE_TIP = "ChangeShapeTip";
     public const string GOLD_BADGE = "GiftCoins";
+    public const string MODE_BADGE = "ModeBadge";
 
     /// <summary>The alert's lines, by the alert's picture: no room, time over, a bomb.</summary>
     public static readonly string[] AlertTags = ["txt-alert-no-space", "txt-alert-time-over", "txt-alert-bomb"];
@@ -46,6 +47,10 @@ public static class HudLayout
     public const float GiftEntryDelay = 1f;
     public static readonly Vector2 ClockPosition = new(0, -130);
     public static readonly Vector2 ClockSize = new(820, 60);
+
+    /// <summary>Left of the score, level with it.</summary>
+    public static readonly Vector2 ModeBadgePosition = new(-350, -35);
+    public static readonly Vector2 ModeBadgeSize = new(320, 96);
 
     public static readonly Vector2 BottomPanelCentre = new(0, -880);
     public static readonly Vector2 BottomPanelSize = new(1040, 160);
@@ -148,6 +153,8 @@ public static class HudLayout
         entry.clip = GiftManager.ENTRY_CLIP;
         entry.delay = GiftEntryDelay;
         gift.SetActive(true);
+
+        ModeFaces.Badge(MODE_BADGE, top, ModeBadgePosition, ModeBadgeSize, ThemeTags.HudText, ThemeTags.HudPanel);
 
         // The coin badge pulses while gift coins arrive.
         if (top.FindDeep("Coins")?.Find("Icon") is { } coinIcon)

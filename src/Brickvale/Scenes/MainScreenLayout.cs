@@ -9,10 +9,10 @@ using static Brickvale.Scenes.LayoutKit;
 namespace Brickvale.Scenes;
 
 /// <summary>
-/// The main screen: the coin chip and the settings gear at the top, the title over a board preview laid with a
-/// few finished-looking rows of blocks, Play and free coins, the calendar's place, and a row with the sound and
-/// music switches, the introduction and the shop. The settings panel (the options), the introduction panel and
-/// the privacy panel open over it.
+/// The main screen: the coin chip, the daily calendar's cup and the settings gear at the top, the title over a
+/// board preview laid with a few finished-looking rows of blocks, Play and free coins, and a row with the sound
+/// and music switches, the introduction and the shop. The calendar, the settings panel (the options), the
+/// introduction panel and the privacy panel open over it.
 /// </summary>
 public static class MainScreenLayout
 {
@@ -20,9 +20,9 @@ public static class MainScreenLayout
     private const float PreviewCell = 54;
     private const float PreviewGap = 4;
     private static readonly Vector2 PreviewCentre = new(0, 175);
-    private static readonly Vector2 PlayPosition = new(0, -250);
-    private static readonly Vector2 FreeCoinsPosition = new(0, -445);
-    private static readonly Vector2 CalendarPosition = new(0, -610);
+    private static readonly Vector2 PlayPosition = new(0, -290);
+    private static readonly Vector2 FreeCoinsPosition = new(0, -500);
+    private static readonly Vector2 CalendarButtonPosition = new(265, 850);
     private const float BottomRowY = -800;
     private static readonly Vector2 RoundButton = new(140, 140);
 
@@ -63,8 +63,8 @@ public static class MainScreenLayout
         Picture("Coin", coins.Owner, new Vector2(-185, 8), new Vector2(104, 104), Sprites.Get(SpriteNames.Coin), Color.White);
         coins.OnClick.AddListener(screen.OnADButtonPressed);
 
-        // The daily calendar comes here; until then its place stays empty.
-        screen._calendar = Rect("Calendar", root, CalendarPosition, new Vector2(900, 160));
+        // The daily calendar opens over the screen from its cup button beside the gear.
+        screen._calendar = CalendarLayout.BuildPopup(root, CalendarButtonPosition);
 
         screen.soundToggle = Switch("SoundSwitch", root, new Vector2(-330, BottomRowY), IconKind.SoundOn);
         screen.musicToggle = Switch("MusicSwitch", root, new Vector2(-30, BottomRowY), IconKind.MusicOn);

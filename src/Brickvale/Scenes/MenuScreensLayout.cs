@@ -28,16 +28,6 @@ public static class MenuScreensLayout
     private static readonly Vector2 WideButton = new(620, 150);
     private static readonly Vector2 RoundButton = new(150, 150);
 
-    // The modes on offer, each with its button, face and label's string-table tag.
-    private static readonly (GameMode Mode, string Face, string Tag)[] Modes =
-    [
-        (GameMode.CLASSIC, SpriteNames.ButtonGreen, "txt-mode-classic"),
-        (GameMode.TIMED, SpriteNames.ButtonBlue, "txt-mode-timed"),
-        (GameMode.BLAST, SpriteNames.ButtonRed, "txt-mode-blast"),
-        (GameMode.ADVANCE, SpriteNames.ButtonOrange, "txt-mode-advance"),
-        (GameMode.CHALLENGE, SpriteNames.ButtonBlue, "txt-mode-challenge"),
-    ];
-
     public static SelectMode BuildSelectMode(SceneObject screens)
     {
         // Above the banner strip the screen asks for.
@@ -45,12 +35,19 @@ public static class MenuScreensLayout
         var content = Rect("Content", popup.Window, new Vector2(0, -60), new Vector2(700, 1000));
         var screen = popup.Root.AddComponent<SelectMode>();
         screen.mainContent = content;
-        Action[] handlers = [screen.showADClassic, screen.showADTimed, screen.showADBlast, screen.OnAdvanceButtonPressed, screen.OnChallengeButtonPressed];
-        for (var i = 0; i < Modes.Length; i++)
+        // Each mode in its own face, in the order the modes are listed.
+        for (var i = 0; i < ModeFaces.Looks.Count; i++)
         {
-            var (mode, face, tag) = Modes[i];
-            var button = Button(SelectMode.ButtonName(mode)!, content, new Vector2(0, 400 - i * 200), new Vector2(660, 170), face, labelTag: tag, fontSize: 62);
-            button.OnClick.AddListener(handlers[i]);
+            var mode = ModeFaces.Looks[i].Mode;
+            var button = ModeFaces.Button(SelectMode.ButtonName(mode)!, content, new Vector2(0, 400 - i * 200), new Vector2(660, 170), mode, 62);
+            button.OnClick.AddListener(mode switch
+            {
+                GameMode.CLASSIC => screen.showADClassic,
+                GameMode.TIMED => screen.showADTimed,
+                GameMode.BLAST => screen.showADBlast,
+                GameMode.ADVANCE => screen.OnAdvanceButtonPressed,
+                _ => screen.OnChallengeButtonPressed,
+            });
         }
         popup.Close!.OnClick.AddListener(screen.OnCloseButtonPressed);
         popup.Finish(screens);

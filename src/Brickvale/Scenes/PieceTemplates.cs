@@ -38,7 +38,7 @@ public sealed class PieceTemplates
     /// <summary>Big and awkward pieces, for some games of the day.</summary>
     public ShapeBlockList SuperHard { get; } = new();
 
-    /// <summary>Many twisted pieces, for the ADVANCE mode.</summary>
+    /// <summary>The ADVANCE mode's start: the easy list with the big pieces weighted up; the hard list still comes later.</summary>
     public ShapeBlockList Advance { get; } = new();
 
     public SceneObject? Template(int shapeId) => _byId.GetValueOrDefault(shapeId);

@@ -15,11 +15,13 @@ namespace Brickvale.Scenes;
 /// The result screen "GameOver": a dimmed backdrop, the coin counter at the top, one window holding the three
 /// panels (failure, plain success, cup), the video offer with its factor badge, and the Replay and Home row.
 /// Every panel reads top to bottom: title ribbon, its emblem, the score, the ladder bar or the points still
-/// needed, the day's target and the coins earned. The coins spray from the coin row to the counter.
+/// needed, the day's target and the coins earned; the mode's badge closes the window. The coins spray from the
+/// coin row to the counter.
 /// </summary>
 public static class ResultScreenLayout
 {
     public const string ScreenName = "GameOver";
+    public const string MODE_BADGE = "ModeBadge";
 
     public static readonly Vector2 WindowCentre = new(0, 130);
     public static readonly Vector2 WindowSize = new(920, 1160);
@@ -37,6 +39,8 @@ public static class ResultScreenLayout
     private static readonly Vector2 CoinRowPosition = new(0, -355);
     private static readonly Vector2 CoinIconOffset = new(-110, 0);
     private static readonly Vector2 BarSize = new(640, 46);
+    private static readonly Vector2 ModeBadgePosition = new(0, -480);
+    private static readonly Vector2 ModeBadgeSize = new(380, 96);
 
     /// <summary>Builds the screen outside the scene, hidden, and hangs it under <paramref name="screens"/>.</summary>
     public static GameOver Build(SceneObject screens, SpriteLibrary sprites)
@@ -65,6 +69,9 @@ public static class ResultScreenLayout
         var hint = Picture("VideoHint", window, CoinRowPosition + new Vector2(250, 0), new Vector2(92, 92), sprites.Get(SpriteNames.RoundButtonRed), Color.White);
         Picture("Play", hint.Owner, Vector2.Zero, new Vector2(56, 56), sprites.Icon(IconKind.Video), Color.White);
         screen.video_image = hint.Owner;
+
+        // Under every panel: the mode the game was played in.
+        ModeFaces.Badge(MODE_BADGE, window, ModeBadgePosition, ModeBadgeSize, ThemeTags.PanelText, ThemeTags.HudPanel);
 
         BuildOffer(root, sprites, screen);
         BuildButtons(root, sprites, screen);
@@ -169,21 +176,8 @@ public static class ResultScreenLayout
     }
 
     // The day's ladder: the bar fills a sixth per success, with the three cups where they are won.
-    private static Slider LadderBar(SceneObject panel, SpriteLibrary sprites)
-    {
-        var back = ThemedPicture("Ladder", panel, MiddlePosition, BarSize, sprites.Get(SpriteNames.BarBack), ThemeTags.BarBack);
-        var fill = ThemedPicture("Fill", back.Owner, Vector2.Zero, BarSize - new Vector2(10, 10), sprites.Get(SpriteNames.BarFill), ThemeTags.BarFill);
-        fill.Fill = ImageFill.Horizontal;
-        var slider = back.Owner.AddComponent<Slider>();
-        slider.FillImage = fill;
-        (string Sprite, float At)[] cups = [(SpriteNames.CupCopper, 0.3f), (SpriteNames.CupSilver, 0.66f), (SpriteNames.CupGold, 1f)];
-        foreach (var (sprite, at) in cups)
-        {
-            var x = (at - 0.5f) * BarSize.X;
-            Picture("Cup", back.Owner, new Vector2(x, 4), new Vector2(76, 76), sprites.Get(sprite), Color.White).PreserveAspect = true;
-        }
-        return slider;
-    }
+    private static Slider LadderBar(SceneObject panel, SpriteLibrary sprites) =>
+        CupBar(panel, MiddlePosition, BarSize, sprites, (SpriteNames.CupCopper, 0.3f), (SpriteNames.CupSilver, 0.66f), (SpriteNames.CupGold, 1f));
 
     // The video offer: the button with the drawn factor on its badge, and a way to decline it.
     private static void BuildOffer(SceneObject root, SpriteLibrary sprites, GameOver screen)

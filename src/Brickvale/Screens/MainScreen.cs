@@ -92,6 +92,8 @@ public sealed class MainScreen : UIScreen
 
     public void HideCalendar() => _calendar?.SetActive(false);
 
+    public bool IsCalendarShown => _calendar is { ActiveSelf: true };
+
     public void OnPlayButtonPressed()
     {
         if (!InputManager.Instance.canInput(0.25f, true))

@@ -157,6 +157,8 @@ public sealed class StackManager : Singleton<StackManager>
                 // A panel open over the main screen goes first, as its close button would.
                 if (setting_panel is { ActiveSelf: true } settings && settings.GetComponent<Setting>() is { } panel)
                     panel.ColseSetting();
+                else if (MainScreen.instance is { IsCalendarShown: true } main)
+                    main.HideCalendar();
                 else
                     Open(quitConfirmGameScreen, "Quit-Confirm-Game");
                 break;

@@ -41,6 +41,11 @@ public class WindowRunTests
         }
         // The first screen is more than a backdrop: panels, sprites and text in several colours.
         Assert.True(pixels.DistinctColours(box.OffsetX, box.OffsetY, box.Width, box.Height) >= 8, "the canvas is nearly blank");
+
+        // Closing the window scheduled the reminders; a first launch has not won today's gold, so the
+        // challenge reminder comes too, an hour away and so first.
+        var reminders = CliRun.Of("reminders", "list", "--data-dir", dir.Path);
+        Assert.Equal(["cur_day_complete_push", "cur_day_open_push", "two_day_push"], reminders.OutputLines.Select(l => l.Split('\t')[2]));
     }
 
     [WindowFact]
@@ -135,11 +140,12 @@ public class WindowRunTests
         var dump = dir.File("dump.json");
         var box = Letterbox.Fit(Width, Height, new System.Numerics.Vector2(1080, 1920));
         // Canvas points of the main screen's Play, the mode screen's Classic, the board's pause and the pause screen's Home.
-        System.Numerics.Vector2[] clicks = [new(540, 710), new(540, 1390), new(85, 1850), new(540, 840)];
-        string[] waits = ["1.5", "1.5", "8", "1.5"];
+        System.Numerics.Vector2[] clicks = [new(540, 670), new(540, 1390), new(85, 1850), new(540, 840)];
+        // The first wait lets the window come up and draw its first frames (the sprites are rasterised then).
+        string[] waits = ["3", "1.5", "8", "1.5"];
 
         using var game = GameProcess.Start(GameProcess.Executable(), "--data-dir", dir.Path, "--dump", dump,
-            "--frames", "1800", "--window-size", $"{Width}x{Height}");
+            "--frames", "2100", "--window-size", $"{Width}x{Height}");
         var error = game.StandardError.ReadToEndAsync();
         try
         {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brickvale.Board;
 using Brickvale.Data;
-using Brickvale.Engine.Audio;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Resources;
 using Brickvale.Engine.Scene;
@@ -9,6 +8,7 @@ using Brickvale.Engine.Storage;
 using Brickvale.Engine.UI;
 using Brickvale.Flow;
 using Brickvale.Scenes;
+using Brickvale.Tests.App;
 
 namespace Brickvale.Tests.Board;
 
@@ -24,14 +24,7 @@ internal sealed class BoardFixture
         int gap = BoardLayout.CellGap)
     {
         GameController.gameMode = mode;
-        Host = new HeadlessHost(new World(new PlatformServices
-        {
-            Settings = store ?? new MemorySettingsStore(),
-            Random = new SeededRandom(1),
-            Audio = new SilentAudioOutput(),
-            Resources = new ResourceLibrary(ResourceLibrary.DefaultDirectory),
-            Device = new HeadlessDevice(),
-        }));
+        Host = TestWorld.Create(settings: store, resources: new ResourceLibrary(ResourceLibrary.DefaultDirectory));
         Pieces = PieceTemplates.Load(Host.World.Resources.LoadText(PieceTemplates.RESOURCE_NAME), SpriteNamed);
         Screen = new SceneObject("GamePlay", Host.World.Root);
         Logic = Screen.AddComponent<FakeBoardLogic>();

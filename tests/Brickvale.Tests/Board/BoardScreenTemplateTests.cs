@@ -1,27 +1,18 @@
 using System.Numerics;
 using Brickvale.Board;
-using Brickvale.Data;
-using Brickvale.Engine.Audio;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Resources;
 using Brickvale.Engine.Scene;
-using Brickvale.Engine.Storage;
 using Brickvale.Engine.UI;
 using Brickvale.Flow;
 using Brickvale.Scenes;
+using Brickvale.Tests.App;
 
 namespace Brickvale.Tests.Board;
 
 public sealed class BoardScreenTemplateTests
 {
-    private readonly HeadlessHost _host = new(new World(new PlatformServices
-    {
-        Settings = new MemorySettingsStore(),
-        Random = new SeededRandom(3),
-        Audio = new SilentAudioOutput(),
-        Resources = new ResourceLibrary(ResourceLibrary.DefaultDirectory),
-        Device = new HeadlessDevice(),
-    }));
+    private readonly HeadlessHost _host = TestWorld.Create(seed: 3, resources: new ResourceLibrary(ResourceLibrary.DefaultDirectory));
 
     private readonly SceneObject _screens;
     private readonly PieceTemplates _pieces;

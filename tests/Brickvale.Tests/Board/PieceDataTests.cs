@@ -87,7 +87,10 @@ public sealed class PieceDataTests
         Assert.True(easy.Squares < 3.5 && easy.Big < 0.1, $"easy {easy}");
         Assert.True(hard.Squares > easy.Squares + 0.5 && hard.Big > 2 * easy.Big, $"hard {hard}");
         Assert.True(superHard.Squares > hard.Squares + 0.3 && superHard.Big > hard.Big + 0.05, $"super-hard {superHard}");
-        Assert.InRange(Weighted(Pieces.Advance).Squares, easy.Squares, superHard.Squares);
+        // ADVANCE starts bigger than the easy list and still turns harder when its hard switch comes.
+        var advance = Weighted(Pieces.Advance);
+        Assert.True(advance.Squares > easy.Squares + 0.3 && advance.Big > 2 * easy.Big, $"advance {advance}");
+        Assert.True(hard.Squares > advance.Squares && hard.Big > advance.Big, $"advance {advance}, hard {hard}");
     }
 
     [Fact]

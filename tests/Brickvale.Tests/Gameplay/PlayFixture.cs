@@ -1,11 +1,11 @@
 using System.Numerics;
 using Brickvale.App;
 using Brickvale.Assists;
+using Brickvale.Automation;
 using Brickvale.Board;
 using Brickvale.Data;
 using Brickvale.Engine.Audio;
 using Brickvale.Engine.Platform;
-using Brickvale.Engine.Resources;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.Storage;
 using Brickvale.Engine.UI;
@@ -27,8 +27,6 @@ internal sealed class PlayFixture : IDisposable
 {
     public const int FilledId = 1;
 
-    private readonly List<(string Message, LogLevel Level)> _logs = new();
-
     public PlayFixture(GameMode mode = GameMode.CLASSIC, int coins = 0)
     {
         GameController.gameMode = mode;
@@ -36,22 +34,23 @@ internal sealed class PlayFixture : IDisposable
         // The tutorial is over; the coins are what the test needs.
         settings.SetInt(GameContext.HELP_KEY, 4);
         settings.SetInt(SettingKeys.CoinBalance, coins);
-        Audio = new RecordingAudioOutput();
-        var world = new World(new PlatformServices
+        Game = new HeadlessGame(new HeadlessGameOptions
         {
+            Seed = 3,
             Settings = settings,
-            Random = new SeededRandom(3),
-            Audio = Audio,
-            Resources = new ResourceLibrary(ResourceLibrary.DefaultDirectory),
-            Device = new HeadlessDevice(),
+            SkipTutorial = false,
+            BeforeFirstFrame = OpenBoardScreen,
         });
-        Host = new HeadlessHost(world);
-        Activity = new ScriptedHostActivity(HostLayout.AdsManagerName) { VideoReady = false };
-        HostActivity.Current = Activity;
-        Log.MessageReceived += OnLog;
-        Scene = GameSceneBuilder.Build(world);
-        Pieces = PieceTemplates.Load(world.Resources.LoadText(PieceTemplates.RESOURCE_NAME), _ => SquareSprite);
+        Activity.VideoReady = false;
+        // A game is on: the main screen the launch opened has made way, as starting a game makes it.
+        Scene.Host.Stack.mainMenu?.Deactivate();
+    }
 
+    /// <summary>The board screen of one game, made from its template and wired as the flow would before its first frame.</summary>
+    private void OpenBoardScreen(HeadlessGame game)
+    {
+        var world = game.World;
+        Pieces = PieceTemplates.Load(world.Resources.LoadText(PieceTemplates.RESOURCE_NAME), _ => SquareSprite);
         Screen = SceneObject.Instantiate(world.Resources.LoadTemplate(BoardScreenTemplate.GAME_PLAY_PATH)!);
         Play = Screen.GetComponent<GamePlay>()!;
         Play.blockSelectSound = Clip("select");
@@ -68,52 +67,49 @@ internal sealed class PlayFixture : IDisposable
         Pet = petObject.AddComponent<PetController>();
         Pet._skill = Skill;
         Play._pet = Pet;
-        Rescue = new SceneObject("Rescue", Scene.Layers.Screens);
+        Rescue = new SceneObject("Rescue", game.Scene.Layers.Screens);
         Rescue.AddComponent<Rescue>();
         Rescue.SetActive(false);
-        Scene.Host.Stack.recueScreen = Rescue;
-        Scene.Host.Stack.GamePlayScreen = Screen;
-        Screen.SetParent(Scene.Controller.UICanvas);
-        // Registration of the states, the board logic's start (the cells are built), the tray's start.
-        Host.Step();
-        // A game is on: the main screen the launch opened has made way, as starting a game makes it.
-        Scene.Host.Stack.mainMenu?.Deactivate();
+        game.Scene.Host.Stack.recueScreen = Rescue;
+        game.Scene.Host.Stack.GamePlayScreen = Screen;
+        // The first frame registers the states, starts the board logic (the cells are built) and the tray.
+        Screen.SetParent(game.Scene.Controller.UICanvas);
     }
 
     public static Sprite SquareSprite { get; } = new("square", () => new PixelImage(4, 4));
 
     public static Sprite GreySprite { get; } = new("grey", () => new PixelImage(4, 4));
 
-    public HeadlessHost Host { get; }
+    public HeadlessGame Game { get; }
 
-    public GameScene Scene { get; }
+    public HeadlessHost Host => Game.Host;
 
-    public ScriptedHostActivity Activity { get; }
+    public GameScene Scene => Game.Scene;
 
-    public RecordingAudioOutput Audio { get; }
+    public ScriptedHostActivity Activity => Game.Activity;
 
-    public PieceTemplates Pieces { get; }
+    public RecordingAudioOutput Audio => Game.Audio;
 
-    public SceneObject Screen { get; }
+    public PieceTemplates Pieces { get; private set; } = null!;
 
-    public GamePlay Play { get; }
+    public SceneObject Screen { get; private set; } = null!;
 
-    public BlockShapeSpawner Spawner { get; }
+    public GamePlay Play { get; private set; } = null!;
 
-    public PetController Pet { get; }
+    public BlockShapeSpawner Spawner { get; private set; } = null!;
 
-    public skill Skill { get; }
+    public PetController Pet { get; private set; } = null!;
 
-    public SceneObject Rescue { get; }
+    public skill Skill { get; private set; } = null!;
+
+    public SceneObject Rescue { get; private set; } = null!;
 
     public GameStateMachine Machine => Scene.Machine;
 
     public StateId? State => Machine.CurState?.StateId;
 
     /// <summary>Errors and exceptions logged, less the ads manager's trace of every full-screen answer.</summary>
-    public IEnumerable<string> Errors => _logs
-        .Where(l => l.Level >= LogLevel.Error && !l.Message.StartsWith("android___   type", StringComparison.Ordinal))
-        .Select(l => l.Message);
+    public IEnumerable<string> Errors => Game.Errors.Where(m => !m.StartsWith("android___   type", StringComparison.Ordinal));
 
     public IEnumerable<string> Sounds => Audio.OneShots.Select(s => s.Clip);
 
@@ -185,20 +181,9 @@ internal sealed class PlayFixture : IDisposable
         Host.RunUntil(() => State == state, (int)(seconds / HeadlessHost.DefaultFrameSeconds));
 
     /// <summary>The analytics events sent so far, as "category|action|label".</summary>
-    public IEnumerable<string> Events => Activity.Events.Select(e => $"{e.Category}|{e.Action}|{e.Label}");
+    public IEnumerable<string> Events => Game.Events;
 
-    public void Dispose()
-    {
-        Log.MessageReceived -= OnLog;
-        Host.World.Root.DestroyImmediate();
-        HostActivity.Current = null;
-        Startup.HostBridge = null;
-        HostMessages.Clear();
-        PuzzleApplication.isShowGameOver = false;
-        GameController.gameMode = GameMode.CLASSIC;
-    }
+    public void Dispose() => Game.Dispose();
 
     private static AudioClip Clip(string name) => new(name, new float[10], 1000);
-
-    private void OnLog(string message, string stackTrace, LogLevel level) => _logs.Add((message, level));
 }

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Brickvale.App;
+using Brickvale.Automation;
+using Brickvale.Data;
 using Brickvale.Engine.Audio;
 using Brickvale.Engine.Platform;
-using Brickvale.Engine.Resources;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.Storage;
-using Brickvale.Data;
 using Brickvale.Flow;
 using Brickvale.Host;
 using Brickvale.Scenes;
@@ -13,9 +12,8 @@ using Brickvale.Scenes;
 namespace Brickvale.Tests.Host;
 
 /// <summary>
-/// The real scene with the host layout on a headless host: in-memory settings, a seeded random source,
-/// a recording sound device and the scripted host. Disposing destroys the scene so that its screens
-/// drop their static subscriptions.
+/// The real scene with the host layout on a headless game: in-memory settings, a seeded random source,
+/// a recording sound device and the scripted host, with reads of what the host layout built.
 /// </summary>
 internal sealed class HostTestScene : IDisposable
 {
@@ -27,52 +25,45 @@ internal sealed class HostTestScene : IDisposable
         // And one who accepted the privacy notice at an earlier launch.
         Settings.SetString(GameContext.FIRST_INSTALL_KEY, "no");
         settings?.Invoke(Settings);
-        Audio = new RecordingAudioOutput();
-        Device = new HeadlessDevice();
-        World = new World(new PlatformServices
+        Game = new HeadlessGame(new HeadlessGameOptions
         {
+            Seed = 7,
             Settings = Settings,
-            Random = new SeededRandom(7),
-            Audio = Audio,
-            Resources = new ResourceLibrary(ResourceLibrary.DefaultDirectory),
-            Device = Device,
+            SkipTutorial = false,
+            BeforeFirstFrame = game =>
+            {
+                Game = game;
+                beforeFirstFrame?.Invoke(this);
+            },
         });
-        Host = new HeadlessHost(World);
-        Activity = new ScriptedHostActivity(HostLayout.AdsManagerName);
-        HostActivity.Current = Activity;
-        Log.MessageReceived += OnLog;
-        var scene = GameSceneBuilder.Build(World);
-        Layers = scene.Layers;
-        Scene = scene.Host;
-        Machine = scene.Machine;
-        beforeFirstFrame?.Invoke(this);
-        Host.Step();
     }
 
-    public World World { get; }
+    public HeadlessGame Game { get; private set; }
 
-    public HeadlessHost Host { get; }
+    public World World => Game.World;
 
-    public ScriptedHostActivity Activity { get; }
+    public HeadlessHost Host => Game.Host;
+
+    public ScriptedHostActivity Activity => Game.Activity;
 
     public MemorySettingsStore Settings { get; }
 
-    public RecordingAudioOutput Audio { get; }
+    public RecordingAudioOutput Audio => Game.Audio;
 
-    public HeadlessDevice Device { get; }
+    public HeadlessDevice Device => (HeadlessDevice)World.Device;
 
-    public SceneLayers Layers { get; }
+    public SceneLayers Layers => Game.Scene.Layers;
 
-    public GameStateMachine Machine { get; }
+    public GameStateMachine Machine => Game.Scene.Machine;
 
-    public HostScene Scene { get; }
+    public HostScene Scene => Game.Scene.Host;
 
-    public List<(string Message, LogLevel Level)> Logs { get; } = new();
+    public IReadOnlyList<(string Message, LogLevel Level)> Logs => Game.Logs;
 
     /// <summary>The analytics events sent since the last call, as "category|action|label".</summary>
     public List<string> TakeEvents()
     {
-        var events = Activity.Events.Select(e => $"{e.Category}|{e.Action}|{e.Label}").ToList();
+        var events = Game.Events.ToList();
         Activity.Calls.RemoveAll(c => c.Method == "logEvent");
         return events;
     }
@@ -80,16 +71,7 @@ internal sealed class HostTestScene : IDisposable
     /// <summary>Taps the centre of a widget's rect as the pointer would.</summary>
     public void Tap(SceneObject target) => Host.Tap(target.Transform.WorldCenter);
 
-    public void Dispose()
-    {
-        Log.MessageReceived -= OnLog;
-        World.Root.DestroyImmediate();
-        HostActivity.Current = null;
-        Startup.HostBridge = null;
-        HostMessages.Clear();
-    }
-
-    private void OnLog(string message, string stackTrace, LogLevel level) => Logs.Add((message, level));
+    public void Dispose() => Game.Dispose();
 
     public static Vector2 Centre(SceneObject target) => target.Transform.WorldCenter;
 }

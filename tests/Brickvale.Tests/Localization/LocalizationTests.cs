@@ -3,9 +3,9 @@ using Brickvale.Engine.Platform;
 using Brickvale.Engine.Resources;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.Storage;
-using Brickvale.Engine.Audio;
 using Brickvale.Engine.UI;
 using Brickvale.Scenes.Art;
+using Brickvale.Tests.App;
 
 namespace Brickvale.Tests.Localization;
 
@@ -22,15 +22,7 @@ public sealed class LocalizationTests
         var settings = new MemorySettingsStore();
         if (storedCode is not null)
             settings.SetString(LocalizationManager.LanguageKey, storedCode);
-        var world = new World(new PlatformServices
-        {
-            Settings = settings,
-            Random = new SeededRandom(1),
-            Audio = new SilentAudioOutput(),
-            Resources = resources,
-            Device = new HeadlessDevice(language: language),
-        });
-        return (new HeadlessHost(world), settings);
+        return (TestWorld.Create(settings: settings, resources: resources, device: new HeadlessDevice(language: language)), settings);
     }
 
     [Theory]

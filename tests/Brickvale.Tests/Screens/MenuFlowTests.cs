@@ -32,8 +32,6 @@ public sealed class MenuFlowTests
         return game;
     }
 
-    private static IEnumerable<string> Events(HeadlessGame game) => game.Activity.Events.Select(e => $"{e.Category}|{e.Action}|{e.Label}");
-
     private static void Back(HeadlessGame game)
     {
         game.World.Input.EnqueueBack();
@@ -74,7 +72,7 @@ public sealed class MenuFlowTests
             Assert.False(game.IsShown(MenuScreensLayout.SelectModeName));
             Assert.Equal(["GamePlay"], StackManager.Instance.screenStack);
             Assert.Equal(1, game.Activity.CountOf("hideBanner"));
-            Assert.Contains("首次安装开局数|首次安装开局数:1|", Events(game));
+            Assert.Contains("首次安装开局数|首次安装开局数:1|", game.Events);
             Assert.Equal(mode == GameMode.CLASSIC ? 1 : 0, game.Activity.Calls.Count(c => c.Method == "showFullScreenGameover" && Equals(c.Args[0], SelectMode.PlayPlacement)));
             Assert.Empty(game.Errors);
         }
@@ -94,7 +92,7 @@ public sealed class MenuFlowTests
 
         Back(game);
         Assert.Equal(MenuScreensLayout.QuitName, Top);
-        Assert.Contains("退出弹窗_出现|退出弹窗_出现|", Events(game));
+        Assert.Contains("退出弹窗_出现|退出弹窗_出现|", game.Events);
         Assert.True(game.Tap("Stay"));
         game.Host.RunSeconds(1.1f);
         Assert.False(game.IsShown(MenuScreensLayout.QuitName));
@@ -104,7 +102,7 @@ public sealed class MenuFlowTests
         Assert.True(game.Tap("Quit"));
         game.Host.RunSeconds(0.6f);
         Assert.True(device.QuitRequested);
-        Assert.Contains("退出弹窗_点击quit|退出弹窗_点击quit|", Events(game));
+        Assert.Contains("退出弹窗_点击quit|退出弹窗_点击quit|", game.Events);
     }
 
     [Fact]
@@ -116,7 +114,7 @@ public sealed class MenuFlowTests
         Assert.True(game.Tap("Gear"));
         game.Host.RunSeconds(0.6f);
         Assert.True(game.IsShown(MenuPanelsLayout.SettingPanelName));
-        Assert.Contains("首页_点击设置|首页_点击设置|", Events(game));
+        Assert.Contains("首页_点击设置|首页_点击设置|", game.Events);
         Assert.True(game.Tap("OptSettings"));
         game.Host.RunSeconds(0.5f);
         Assert.Equal(MenuScreensLayout.SettingsName, Top);
@@ -181,8 +179,8 @@ public sealed class MenuFlowTests
             Assert.Equal(before + gained, game.Settings.GetInt(SettingKeys.CoinBalance, -1));
         var name = result == PurchaseSuccessOrFail.Success ? MenuScreensLayout.PurchaseSuccessName : MenuScreensLayout.PurchaseFailName;
         Assert.Equal(name, Top);
-        Assert.Contains("商店_购买|coins_1200|click", Events(game));
-        Assert.Contains("商店_购买|coins_1200|" + (gained > 0 ? "success" : "fail"), Events(game));
+        Assert.Contains("商店_购买|coins_1200|click", game.Events);
+        Assert.Contains("商店_购买|coins_1200|" + (gained > 0 ? "success" : "fail"), game.Events);
 
         game.Host.RunSeconds(0.5f);
         Assert.True(game.Tap(game.World.Root.FindDeep(name), "Ok"));
@@ -215,7 +213,7 @@ public sealed class MenuFlowTests
         Assert.True(game.Tap(SpawnerLayout.REFRESH_BUTTON_NAME));
         game.Host.RunSeconds(0.5f);
         Assert.Equal(MenuScreensLayout.RefreshSkillName, Top);
-        Assert.Contains("激励视频机会数|刷新底块|refresh_chance ", Events(game));
+        Assert.Contains("激励视频机会数|刷新底块|refresh_chance ", game.Events);
         Assert.True(game.Tap("RefreshCoins"));
         game.Host.Step(3);
         Assert.Equal(10, game.Coins);
@@ -297,7 +295,7 @@ public sealed class MenuFlowTests
         AdsManager._AM.TestDoFullAdCallback();
         game.Host.RunSeconds(0.5f);
         Assert.Same(board, game.Board);
-        Assert.Contains("Record暂停页_点击reset|Record暂停页_点击reset|", Events(game));
+        Assert.Contains("Record暂停页_点击reset|Record暂停页_点击reset|", game.Events);
         Assert.Empty(game.Errors);
     }
 
@@ -358,18 +356,9 @@ public sealed class MenuFlowTests
         using var game = Launch();
         var slogans = SloganManager.Instance;
         game.Audio.OneShots.Clear();
-        var logs = new List<string>();
-        void OnLog(string message, string trace, LogLevel level) => logs.Add(message);
-        Log.MessageReceived += OnLog;
-        try
-        {
-            slogans.ShowClear(0);
-        }
-        finally
-        {
-            Log.MessageReceived -= OnLog;
-        }
-        Assert.Contains("clear count is <= 0", logs);
+        slogans.ShowClear(0);
+
+        Assert.Contains(("clear count is <= 0", LogLevel.Info), game.Logs);
         Assert.Null(slogans._clearAni!.CurrentClip);
         Assert.Empty(game.Audio.OneShots);
 

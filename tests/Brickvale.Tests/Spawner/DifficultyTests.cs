@@ -1,6 +1,7 @@
 using Brickvale.App;
 using Brickvale.Board;
 using Brickvale.Data;
+using Brickvale.Flow;
 
 namespace Brickvale.Tests.Spawner;
 
@@ -45,6 +46,33 @@ public sealed class DifficultyTests
         Assert.Equal(1, fx.Settings.GetInt(StartInDayKey));
         Assert.DoesNotContain(fx.Events(), e => e.StartsWith("初始设置难度", StringComparison.Ordinal));
         Assert.Contains(fx.Logs, l => l.Message == "android:引导状态设置难度：Hard_1");
+    }
+
+    [Theory]
+    // games already started today: the second game of the day would start super-hard in the other modes
+    [InlineData(0)]
+    [InlineData(1)]
+    public void An_advance_game_starts_on_its_own_list_and_still_turns_hard_past_the_records(int gamesBefore)
+    {
+        using var fx = new SpawnerFixture(GameMode.ADVANCE, settings: s => s.SetInt(StartInDayKey, gamesBefore));
+        PuzzleApplication.super_hard = 2;
+        PuzzleApplication.super_probability = 100;
+
+        var spawner = fx.Start();
+        spawner.createShapeBlockProbabilityList();
+
+        Assert.Same(fx.Advance, spawner.ActiveShapeBlockModule);
+        Assert.Equal([0, 4], spawner.shapeBlockProbabilityPool!.Order());
+        Assert.Equal(gamesBefore + 1, fx.Settings.GetInt(StartInDayKey));
+        Assert.Equal(["局内设置难度|ADVANCE|"], fx.Events().Where(e => e.Contains("设置难度", StringComparison.Ordinal)));
+        Assert.Contains(fx.Logs, l => l.Message == "android:改变难度（ADVANCE)");
+
+        ScoreManager.Instance.Score = 2200;
+        spawner.createShapeBlockProbabilityList();
+
+        Assert.Same(fx.Hard, spawner.ActiveShapeBlockModule);
+        Assert.Equal([0, 2], spawner.shapeBlockProbabilityPool!.Order());
+        Assert.Equal(1, fx.Events().Count(e => e == "局内设置难度|HARD|"));
     }
 
     [Theory]

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Brickvale.App;
+using Brickvale.Automation;
 using Brickvale.Board;
 using Brickvale.Data;
-using Brickvale.Engine.Audio;
 using Brickvale.Engine.Platform;
-using Brickvale.Engine.Resources;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.Storage;
 using Brickvale.Engine.UI;
@@ -37,23 +36,19 @@ internal sealed class SpawnerFixture : IDisposable
             Settings.SetInt(GameContext.HELP_KEY, 4);
         settings?.Invoke(Settings);
         Random = new ScriptedRandom(seed);
-        World = new World(new PlatformServices
+        Game = new HeadlessGame(new HeadlessGameOptions
         {
             Settings = Settings,
             Random = Random,
-            Audio = new RecordingAudioOutput(),
-            Resources = new ResourceLibrary(),
-            Device = new HeadlessDevice(),
+            SkipTutorial = false,
+            BeforeFirstFrame = BuildScreen,
         });
-        Host = new HeadlessHost(World);
-        Activity = new ScriptedHostActivity(HostLayout.AdsManagerName);
-        HostActivity.Current = Activity;
-        Log.MessageReceived += OnLog;
-        var scene = GameSceneBuilder.Build(World);
-        Layers = scene.Layers;
-        Machine = scene.Machine;
+    }
 
-        Screen = new SceneObject("GamePlay", Layers.Screens);
+    /// <summary>The small board screen: cells behind the stand-in board logic, the tray slots, the refresh button, the lists.</summary>
+    private void BuildScreen(HeadlessGame game)
+    {
+        Screen = new SceneObject("GamePlay", game.Scene.Layers.Screens);
         Board = new SceneObject("Board", Screen).AddComponent<StandInBoard>();
         for (var r = 0; r < Rows; r++)
         {
@@ -92,41 +87,46 @@ internal sealed class SpawnerFixture : IDisposable
         Easy = List((0, 1), (1, 1));
         Hard = List((0, 1), (2, 1));
         SuperHard = List((0, 1), (3, 1));
+        Advance = List((0, 1), (4, 1));
         Spawner.shapeBlockList_Hard_1 = Easy;
         Spawner.shapeBlockList_Hard = Hard;
         Spawner.shapeBlockList_Hard_5 = SuperHard;
-        Host.Step();
+        Spawner.shapeBlockList_Advance = Advance;
     }
 
     public MemorySettingsStore Settings { get; }
 
     public ScriptedRandom Random { get; }
 
-    public World World { get; }
+    public HeadlessGame Game { get; }
 
-    public HeadlessHost Host { get; }
+    public World World => Game.World;
 
-    public ScriptedHostActivity Activity { get; }
+    public HeadlessHost Host => Game.Host;
 
-    public SceneLayers Layers { get; }
+    public ScriptedHostActivity Activity => Game.Activity;
 
-    public GameStateMachine Machine { get; }
+    public SceneLayers Layers => Game.Scene.Layers;
 
-    public SceneObject Screen { get; }
+    public GameStateMachine Machine => Game.Scene.Machine;
 
-    public StandInBoard Board { get; }
+    public SceneObject Screen { get; private set; } = null!;
 
-    public GameBoardGenerator Generator { get; }
+    public StandInBoard Board { get; private set; } = null!;
 
-    public BlockShapeSpawner Spawner { get; }
+    public GameBoardGenerator Generator { get; private set; } = null!;
 
-    public ShapeBlockList Easy { get; }
+    public BlockShapeSpawner Spawner { get; private set; } = null!;
 
-    public ShapeBlockList Hard { get; }
+    public ShapeBlockList Easy { get; private set; } = null!;
 
-    public ShapeBlockList SuperHard { get; }
+    public ShapeBlockList Hard { get; private set; } = null!;
 
-    public List<(string Message, LogLevel Level)> Logs { get; } = new();
+    public ShapeBlockList SuperHard { get; private set; } = null!;
+
+    public ShapeBlockList Advance { get; private set; } = null!;
+
+    public IReadOnlyList<(string Message, LogLevel Level)> Logs => Game.Logs;
 
     public IEnumerable<string> Warnings => Logs.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message);
 
@@ -190,23 +190,18 @@ internal sealed class SpawnerFixture : IDisposable
     }
 
     /// <summary>Analytics events sent so far, as "category|action|label".</summary>
-    public List<string> Events() => Activity.Events.Select(e => $"{e.Category}|{e.Action}|{e.Label}").ToList();
+    public List<string> Events() => Game.Events.ToList();
 
     public void ClearEvents() => Activity.Calls.RemoveAll(c => c.Method == "logEvent");
 
     public void Dispose()
     {
-        Log.MessageReceived -= OnLog;
-        World.Root.DestroyImmediate();
-        HostActivity.Current = null;
-        HostMessages.Clear();
+        Game.Dispose();
         PuzzleApplication.super_hard = _superHard;
         PuzzleApplication.super_probability = _superProbability;
         PuzzleApplication.MaxAllowedBlastWatchRescue = _maxChange;
         GameController.gameMode = _mode;
     }
-
-    private void OnLog(string message, string stackTrace, LogLevel level) => Logs.Add((message, level));
 
     /// <summary>The board logic as far as the spawner sees it.</summary>
     internal sealed class StandInBoard : Component, IBoardLogic, ITrayBoardLogic

@@ -64,13 +64,14 @@ public sealed class TutorialTests
         Assert.Null(game.Board);
         Assert.Equal(3, context.HelpMark);
 
-        // A first install meets the privacy notice on the main screen; then choosing a mode finishes the tutorial.
+        // A first install meets the privacy notice on the main screen; behind it the calendar is up with its
+        // hint, and playing a day finishes the tutorial.
         game.Host.RunSeconds(0.5f);
         Assert.True(game.Tap("Accept"));
         game.Host.RunSeconds(1.1f);
-        Assert.True(game.Tap("Play"));
-        game.Host.RunSeconds(0.5f);
-        Assert.True(game.Tap("btn-classic"));
+        Assert.True(game.IsShown(CalendarLayout.PopupName));
+        Assert.True(game.IsShown("Hint"));
+        Assert.True(game.Tap("PlayDay"));
         game.Host.RunSeconds(1);
         Assert.Equal(4, context.HelpMark);
         Assert.Equal(4, game.Settings.GetInt("isFirstHelpShown_", 0));

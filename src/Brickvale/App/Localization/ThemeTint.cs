@@ -14,12 +14,27 @@ public abstract class ThemeTint : Component
         Apply();
     }
 
+    /// <summary>Colours the widget by another tag from now on.</summary>
+    public void SetTag(string tag)
+    {
+        UIColorTag = tag;
+        if (IsActiveAndEnabled)
+            Apply();
+    }
+
     protected override void OnDisable() => UIThemeManager.OnUIThemeChangedEvent -= OnThemeChanged;
 
     protected override void OnDestroy() => UIThemeManager.OnUIThemeChangedEvent -= OnThemeChanged;
 
     /// <summary>Gives the widget the colour; does nothing when it has no widget.</summary>
     protected abstract void Paint(Color color);
+
+    /// <summary>Takes another colour tag and paints its colour at once.</summary>
+    public void Retint(string colorTag)
+    {
+        UIColorTag = colorTag;
+        Apply();
+    }
 
     private void OnThemeChanged(bool dark) => Apply();
 

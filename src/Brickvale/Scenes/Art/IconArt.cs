@@ -53,8 +53,11 @@ internal static class IconArt
             .Subtract(Shape.Circle(30, 42, 6)).Subtract(Shape.Circle(48, 42, 6)).Subtract(Shape.Circle(66, 42, 6)),
         IconKind.Language => Shape.Circle(48, 48, 36).Outline(7).Union(Shape.Ellipse(48, 48, 15, 36).Outline(6))
             .Union(Shape.Rect(14, 45, 68, 6)).Union(Shape.Rect(45, 12, 6, 72)),
-        IconKind.Exit => Shape.RoundedRect(14, 14, 40, 68, 5).Subtract(Shape.RoundedRect(22, 22, 24, 52, 2))
-            .Union(Shape.Capsule(40, 48, 78, 48, 5.5f)).Union(Shape.Capsule(64, 34, 80, 48, 5.5f)).Union(Shape.Capsule(64, 62, 80, 48, 5.5f)),
+        IconKind.Blocks => Blocks(),
+        IconKind.Hourglass => Hourglass(),
+        IconKind.Bomb => Bomb(),
+        IconKind.Chevrons => Chevron(20).Union(Chevron(46)),
+        IconKind.Crown => Crown(),
         _ => Sun(),
     };
 
@@ -116,6 +119,44 @@ internal static class IconArt
         var basket = Shape.Polygon(14, 22, 84, 30, 76, 62, 26, 62).Inflate(2);
         var handle = Shape.Capsule(6, 14, 18, 16, 4.5f);
         return basket.Union(handle).Union(Shape.Circle(32, 78, 8)).Union(Shape.Circle(70, 78, 8));
+    }
+
+    // Three squares of a piece and the fourth dropping into place: the plain game.
+    private static Shape Blocks()
+    {
+        const float side = 34, gap = 6, at = 11;
+        var blocks = Shape.RoundedRect(at, at + side + gap, side, side, 7)
+            .Union(Shape.RoundedRect(at + side + gap, at + side + gap, side, side, 7))
+            .Union(Shape.RoundedRect(at + side + gap, at, side, side, 7));
+        return blocks.Union(Shape.RoundedRect(at + 3, at - 4, side - 6, side - 6, 6));
+    }
+
+    private static Shape Hourglass()
+    {
+        var caps = Shape.RoundedRect(18, 8, 60, 10, 4).Union(Shape.RoundedRect(18, 78, 60, 10, 4));
+        var glass = Shape.Polygon(25, 18, 71, 18, 53, 48, 71, 78, 25, 78, 43, 48).Outline(5);
+        var sand = Shape.Polygon(35, 28, 61, 28, 48, 43).Union(Shape.Polygon(30, 74, 66, 74, 48, 58));
+        return caps.Union(glass).Union(sand);
+    }
+
+    private static Shape Bomb()
+    {
+        var body = Shape.Circle(42, 56, 30).Subtract(Shape.Ellipse(31, 45, 7, 10).Rotate(35, 31, 45));
+        var cap = Shape.RoundedRect(52, 20, 20, 16, 3).Rotate(45, 62, 28);
+        var fuse = Shape.Capsule(66, 24, 74, 14, 3.5f);
+        return body.Union(cap).Union(fuse).Union(Shape.Star(80, 11, 11, 4.5f));
+    }
+
+    // An upward chevron whose tip is at <paramref name="top"/>.
+    private static Shape Chevron(float top) =>
+        Shape.Capsule(18, top + 28, 48, top, 8).Union(Shape.Capsule(48, top, 78, top + 28, 8));
+
+    private static Shape Crown()
+    {
+        var body = Shape.Polygon(16, 70, 14, 30, 33, 50, 48, 22, 63, 50, 82, 30, 80, 70).Inflate(2);
+        var band = Shape.RoundedRect(14, 68, 68, 14, 4);
+        var jewels = Shape.Circle(14, 28, 7).Union(Shape.Circle(48, 18, 7)).Union(Shape.Circle(82, 28, 7));
+        return body.Union(band).Union(jewels).Subtract(Shape.Rect(10, 66, 76, 3));
     }
 
     private static Shape Sun()

@@ -28,5 +28,11 @@ public enum IconKind
     Share,
     Message,
     Language,
-    Exit,
+
+    // The modes' faces.
+    Blocks,
+    Hourglass,
+    Bomb,
+    Chevrons,
+    Crown,
 }

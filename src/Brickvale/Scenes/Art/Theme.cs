@@ -56,7 +56,12 @@ public sealed class Theme
         (ThemeTags.Danger, "#FF5A5F"),
         (ThemeTags.ToggleOn, "#4CD964"),
         (ThemeTags.ToggleOff, "#59628F"),
-        (ThemeTags.Glow, "#FFE68A")));
+        (ThemeTags.Glow, "#FFE68A"),
+        (ThemeTags.ModeClassic, "#42C94B"),
+        (ThemeTags.ModeTimed, "#3C8DF5"),
+        (ThemeTags.ModeBlast, "#F0474F"),
+        (ThemeTags.ModeAdvance, "#FF9A1F"),
+        (ThemeTags.ModeChallenge, "#A05CF0")));
 
     public static Theme Light { get; } = new("UI Theme-2", Rows(
         (ThemeTags.Background, "#E9EFFA"),
@@ -88,7 +93,12 @@ public sealed class Theme
         (ThemeTags.Danger, "#E8434E"),
         (ThemeTags.ToggleOn, "#3CC24A"),
         (ThemeTags.ToggleOff, "#B5BFD6"),
-        (ThemeTags.Glow, "#FFF1B0")));
+        (ThemeTags.Glow, "#FFF1B0"),
+        (ThemeTags.ModeClassic, "#2FB344"),
+        (ThemeTags.ModeTimed, "#2F7FE8"),
+        (ThemeTags.ModeBlast, "#E23B44"),
+        (ThemeTags.ModeAdvance, "#F28A00"),
+        (ThemeTags.ModeChallenge, "#8B4FE0")));
 
     public bool TryGet(string tag, out Color color) => _colors.TryGetValue(tag, out color);
 

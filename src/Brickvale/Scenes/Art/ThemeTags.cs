@@ -33,4 +33,11 @@ public static class ThemeTags
     public const string ToggleOn = "toggle-on";
     public const string ToggleOff = "toggle-off";
     public const string Glow = "glow";
+
+    // Each mode's own colour: its buttons, its emblem and its badges.
+    public const string ModeClassic = "mode-classic";
+    public const string ModeTimed = "mode-timed";
+    public const string ModeBlast = "mode-blast";
+    public const string ModeAdvance = "mode-advance";
+    public const string ModeChallenge = "mode-challenge";
 }
