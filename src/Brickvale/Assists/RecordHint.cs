@@ -1,7 +1,6 @@
 using System.Collections;
 using Brickvale.App;
 using Brickvale.Board;
-using Brickvale.Flow;
 using Brickvale.Host;
 using Brickvale.Screens;
 
@@ -87,8 +86,7 @@ public sealed class RecordHint : UIScreen
         Owner.Deactivate();
     }
 
-    private static Data.Timer? Clock() =>
-        GameController.gameMode is GameMode.TIMED or GameMode.CHALLENGE ? GamePlay.Instance?.timeSlider : null;
+    private static Data.Timer? Clock() => PausedScreen.Clock();
 
     private static void Send(string text) => FireBaseStats.Instance.SendEvent(text, text, "");
 }
