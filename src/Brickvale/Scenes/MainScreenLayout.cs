@@ -63,8 +63,6 @@ public static class MainScreenLayout
         Picture("Coin", coins.Owner, new Vector2(-185, 8), new Vector2(104, 104), Sprites.Get(SpriteNames.Coin), Color.White);
         coins.OnClick.AddListener(screen.OnADButtonPressed);
 
-        // The daily calendar opens over the screen from its cup button beside the gear.
-        screen._calendar = CalendarLayout.BuildPopup(root, CalendarButtonPosition);
 
         screen.soundToggle = Switch("SoundSwitch", root, new Vector2(-330, BottomRowY), IconKind.SoundOn);
         screen.musicToggle = Switch("MusicSwitch", root, new Vector2(-30, BottomRowY), IconKind.MusicOn);
@@ -77,6 +75,8 @@ public static class MainScreenLayout
         var intro = MenuPanelsLayout.BuildShowPanel(root);
         info.OnClick.AddListener(intro.OpenShow);
         screen.show_panel = intro.Owner;
+        // The daily calendar opens over the screen from its cup button beside the gear; the privacy notice goes above it.
+        screen._calendar = CalendarLayout.BuildPopup(root, CalendarButtonPosition);
         screen._privacy = MenuPanelsLayout.BuildPrivacy(root, screen);
         root.SetParent(screens);
         return screen;

@@ -88,7 +88,16 @@ public sealed class MainScreen : UIScreen
         }
     }
 
-    public void ShowCalendar() => _calendar?.SetActive(true);
+    public void ShowCalendar()
+    {
+        if (_calendar is null)
+            return;
+        _calendar.SetActive(true);
+        // Above the panels of the screen, but under the privacy notice of a first launch.
+        _calendar.SetAsLastSibling();
+        if (_privacy is { ActiveSelf: true } privacy)
+            privacy.SetAsLastSibling();
+    }
 
     public void HideCalendar() => _calendar?.SetActive(false);
 
