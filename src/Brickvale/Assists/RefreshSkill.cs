@@ -45,7 +45,7 @@ public sealed class RefreshSkill : UIScreen
         }
         SetEnabled(btnReason, CurrencyManager.Instance.GetCoinBalance() >= PuzzleApplication.refreshMoney);
         if (btnReason?.Owner.GetComponentInChildren<Text>(includeInactive: true) is { } price)
-            price.Content = NumberDisplay.Plain(PuzzleApplication.refreshMoney) + " " + (LocalizationManager.Instance.GetLocalizedTextForTag("txt-gamead-title") ?? string.Empty);
+            price.Content = NumberDisplay.Format(PuzzleApplication.refreshMoney) + " " + (LocalizationManager.Instance.GetLocalizedTextForTag("txt-gamead-title") ?? string.Empty);
     }
 
     protected override void OnDisable()

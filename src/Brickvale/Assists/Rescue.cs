@@ -76,7 +76,7 @@ public sealed class Rescue : UIScreen, IRescueVideo
         // Shown without the coins too: a press then opens the shop, and the offer waits for the purchase.
         ShowCoinButton(true);
         if (btnReason?.Owner.GetComponentInChildren<Text>(includeInactive: true) is { } price)
-            price.Content = NumberDisplay.Plain(PuzzleApplication.rescueMoney) + " " + Localized(TAG_COINS);
+            price.Content = NumberDisplay.Format(PuzzleApplication.rescueMoney) + " " + Localized(TAG_COINS);
     }
 
     protected override void OnDisable()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brickvale.App;
+using Brickvale.App.Localization;
 using Brickvale.Engine.Animation;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Scene;
@@ -10,12 +11,14 @@ using Brickvale.Host;
 namespace Brickvale.Assists;
 
 /// <summary>
-/// The slogans shown over the board: with the score popup's caption of a clear ("Good!" and on), a burst that
-/// grows with the lines cleared at once pops out with its sound; and the level-up banner.
+/// The slogans shown over the board. With the score popup's caption of a clear ("Good!" and on), a burst that
+/// grows with the lines cleared at once pops out with its sound. The level banner marks a new best or a new
+/// level and hides again when its clip ends.
 /// </summary>
 public sealed class SloganManager : Singleton<SloganManager>
 {
-    public const string ShowTrigger = "show";
+    public const string SHOW_TRIGGER = "show";
+    public const string NEW_BEST_TAG = "txt-new-best";
 
     // The burst's size for one, two, three and four or more lines.
     private static readonly float[] ClearScales = [0.5f, 0.75f, 0.9f, 1f];
@@ -28,6 +31,18 @@ public sealed class SloganManager : Singleton<SloganManager>
     public Animator? _comeOnAni;
     public Animator? _levelAni;
     public Text? _text;
+
+    protected override void OnAwake()
+    {
+        if (_levelAni is not null)
+            _levelAni.ClipFinished += OnLevelClipFinished;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_levelAni is not null)
+            _levelAni.ClipFinished -= OnLevelClipFinished;
+    }
 
     public void ShowClear(int clearCount)
     {
@@ -42,19 +57,38 @@ public sealed class SloganManager : Singleton<SloganManager>
             _clearSolgon.Transform.LocalScale = new Vector2(ClearScales[index]);
             _clearSolgon.Sprite = _clearSrites[index];
         }
-        _clearAni?.SetTrigger(ShowTrigger);
+        _clearAni?.SetTrigger(SHOW_TRIGGER);
         AudioManager.Instance.PlayPopoutClip();
     }
 
-    public void ShowLevelup(int lv)
-    {
-        if (_text is not null)
-            _text.Content = "Level up  " + lv.ToString(CultureInfo.InvariantCulture);
-        _levelAni?.SetTrigger(ShowTrigger);
-    }
+    /// <summary>The pieces got harder: the banner names the new level.</summary>
+    public void ShowLevelup(int lv) => ShowBanner("Level up  " + lv.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The near-target caption; the game shows no picture for it.</summary>
     public void ShowEncourageSlogan()
     {
+    }
+
+    /// <summary>The score has just passed the day's target: the banner says it once.</summary>
+    public void ShowNewBest() => ShowBanner(LocalizationManager.Instance.GetLocalizedTextForTag(NEW_BEST_TAG) ?? string.Empty);
+
+    private void ShowBanner(string line)
+    {
+        if (_levelSolgon is null || _levelAni is null)
+        {
+            Log.Warning("slogans: no level banner to show '" + line + "' on");
+            return;
+        }
+        if (_text is not null)
+            _text.Content = line;
+        _levelSolgon.SetActive(true);
+        _levelAni.SetTrigger(SHOW_TRIGGER);
+    }
+
+    // Gone when its clip is over, so that it never stands over what comes next.
+    private void OnLevelClipFinished(string clip)
+    {
+        if (clip == SHOW_TRIGGER)
+            _levelSolgon?.SetActive(false);
     }
 }

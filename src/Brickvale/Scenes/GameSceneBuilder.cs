@@ -48,7 +48,6 @@ public static class GameSceneBuilder
         stack.gameOverScreen = ResultScreenLayout.Build(layers.Screens, SpriteLibrary.Default).Owner;
         stack.pauseScreen = PauseScreenLayout.Build(layers.Screens).Owner;
         BuildMenus(layers, stack);
-        SloganLayout.Build(layers.Overlay);
         NpcLayout.BuildManager(layers.Managers, SpriteLibrary.Default);
         new SceneObject("LevelController", layers.Managers).AddComponent<LevelController>();
         layers.Managers.SetParent(world.Root);

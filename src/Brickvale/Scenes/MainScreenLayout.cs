@@ -75,9 +75,10 @@ public static class MainScreenLayout
         var intro = MenuPanelsLayout.BuildShowPanel(root);
         info.OnClick.AddListener(intro.OpenShow);
         screen.show_panel = intro.Owner;
-        // The daily calendar opens over the screen from its cup button beside the gear; the privacy notice goes above it.
+        // The daily calendar opens over the screen from its cup button beside the gear.
         screen._calendar = CalendarLayout.BuildPopup(root, CalendarButtonPosition);
-        screen._privacy = MenuPanelsLayout.BuildPrivacy(root, screen);
+        // A screen of its own, so that it opens above every other, the end of the tutorial's panel too.
+        screen._privacy = MenuPanelsLayout.BuildPrivacy(screens, screen);
         root.SetParent(screens);
         return screen;
     }

@@ -90,13 +90,13 @@ public static class MenuPanelsLayout
         return intro;
     }
 
-    public static SceneObject BuildPrivacy(SceneObject main, MainScreen screen)
+    public static SceneObject BuildPrivacy(SceneObject screens, MainScreen screen)
     {
         var popup = MenuWindow.Create(PrivacyName, new Vector2(900, 880), "txt-privacy-title", closeButton: false);
         popup.Text("Text", new Vector2(0, 50), new Vector2(780, 400), "txt-privacy-text", 46);
         var accept = Button("Accept", popup.Window, new Vector2(0, -300), new Vector2(560, 150), SpriteNames.ButtonGreen, IconKind.Check, "txt-privacy-accept", 58);
         accept.OnClick.AddListener(screen.OnPrivacyAccepted);
-        return popup.Finish(main);
+        return popup.Finish(screens);
     }
 
     // A full-screen shade with a window, hidden and at zero size: it grows when it opens.

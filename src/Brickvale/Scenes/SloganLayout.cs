@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickvale.App.Localization;
 using Brickvale.Assists;
 using Brickvale.Engine.Animation;
 using Brickvale.Engine.Scene;
@@ -10,48 +11,48 @@ using static Brickvale.Scenes.LayoutKit;
 namespace Brickvale.Scenes;
 
 /// <summary>
-/// The slogans over the board: a burst of light that pops and fades when lines clear (bigger and brighter the
-/// more lines go at once) and the level-up banner. Both rest invisible and let every click through.
+/// The slogans of the board screen: a burst of light over the board that pops and fades when lines clear (bigger
+/// the more lines go at once), and the level banner over its top, a ribbon with a cup and one line, popping in and
+/// fading out. Neither is in the way of a click.
 /// </summary>
 public static class SloganLayout
 {
     public const float ClearLength = 0.9f;
-    public const float LevelLength = 1.6f;
     private static readonly Vector2 BurstSize = new(900, 900);
 
-    public static SloganManager Build(SceneObject overlay)
+    public static readonly Vector2 BannerPosition = new(0, 560);
+    public static readonly Vector2 BannerSize = new(760, 150);
+    public const float BannerLength = 1.8f;
+
+    /// <summary>Builds the banner on <paramref name="screen"/> and hands it to <paramref name="slogans"/>.</summary>
+    public static void AddLevelBanner(SloganManager slogans, SceneObject screen, SpriteLibrary sprites)
     {
-        var root = Rect("Slogans", overlay, BoardLayout.BoardCentre, BurstSize);
-        var clear = Rect("ClearSlogan", root, Vector2.Zero, BurstSize);
-        Fading(clear);
-        var burst = Picture("Burst", clear, Vector2.Zero, BurstSize, Sprites.Get(SpriteNames.Rays), Color.White).Themed(ThemeTags.Glow);
-        Picture("Core", burst.Owner, Vector2.Zero, BurstSize * 0.55f, Sprites.Get(SpriteNames.Glow), Color.White).Themed(ThemeTags.Glow);
-        var clearAnimator = clear.AddComponent<Animator>().AddClip(new AnimationClip(SloganManager.ShowTrigger, ClearLength, SampleClear));
-
-        var level = Rect("LevelSlogan", root, new Vector2(0, 80), new Vector2(860, 200));
-        Fading(level);
-        Picture("Back", level, Vector2.Zero, new Vector2(860, 200), Sprites.Get(SpriteNames.PanelFlat), Color.White).Themed(ThemeTags.Accent);
-        var text = Label("Text", level, Vector2.Zero, new Vector2(800, 150), "", 96, Color.White, bold: true).Themed(ThemeTags.AccentText);
-        text.Shadow = Color.Black.WithAlpha(0.3f);
-        var levelAnimator = level.AddComponent<Animator>().AddClip(new AnimationClip(SloganManager.ShowTrigger, LevelLength, SampleLevel));
-
-        var slogans = new SceneObject("SloganManager", root).AddComponent<SloganManager>();
-        slogans._clearSolgon = burst;
-        slogans._clearAni = clearAnimator;
-        slogans._clearSrites = [Sprites.Get(SpriteNames.Sparkle), Sprites.Get(SpriteNames.Glow), Sprites.Get(SpriteNames.Rays), Sprites.Get(SpriteNames.Rays)];
-        slogans._levelSolgon = level;
-        slogans._levelAni = levelAnimator;
+        var banner = Rect("LevelSlogan", screen, BannerPosition, BannerSize);
+        banner.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        ThemedPicture("Ribbon", banner, Vector2.Zero, BannerSize, sprites.Get(SpriteNames.Button), ThemeTags.Accent);
+        Picture("Cup", banner, new Vector2(-300, 8), new Vector2(120, 120), sprites.Get(SpriteNames.CupGold), Color.White).PreserveAspect = true;
+        var text = Label("Text", banner, new Vector2(60, 6), new Vector2(560, 110), string.Empty, 72, Color.White, bold: true).Themed(ThemeTags.AccentText);
+        text.Shadow = BoardLayout.LabelShadow;
+        var animator = banner.AddComponent<Animator>().AddClip(new AnimationClip(SloganManager.SHOW_TRIGGER, BannerLength, SampleBanner));
+        banner.SetActive(false);
+        slogans._levelSolgon = banner;
+        slogans._levelAni = animator;
         slogans._text = text;
-        return slogans;
     }
 
-    // Invisible until its clip plays, and never in the way of the board.
-    private static void Fading(SceneObject obj)
+    /// <summary>Builds the clear burst over the board of <paramref name="screen"/>, invisible until it plays.</summary>
+    public static void AddClearBurst(SloganManager slogans, SceneObject screen, SpriteLibrary sprites)
     {
-        var group = obj.AddComponent<CanvasGroup>();
+        var clear = Rect("ClearSlogan", screen, BoardLayout.BoardCentre, BurstSize);
+        var group = clear.AddComponent<CanvasGroup>();
         group.Alpha = 0;
         group.BlocksRaycasts = false;
         group.Interactable = false;
+        var burst = ThemedPicture("Burst", clear, Vector2.Zero, BurstSize, sprites.Get(SpriteNames.Rays), ThemeTags.Glow);
+        ThemedPicture("Core", burst.Owner, Vector2.Zero, BurstSize * 0.55f, sprites.Get(SpriteNames.Glow), ThemeTags.Glow);
+        slogans._clearSolgon = burst;
+        slogans._clearAni = clear.AddComponent<Animator>().AddClip(new AnimationClip(SloganManager.SHOW_TRIGGER, ClearLength, SampleClear));
+        slogans._clearSrites = [sprites.Get(SpriteNames.Sparkle), sprites.Get(SpriteNames.Glow), sprites.Get(SpriteNames.Rays), sprites.Get(SpriteNames.Rays)];
     }
 
     // Pops past its size, turns a little and fades out.
@@ -59,19 +60,19 @@ public static class SloganLayout
     {
         o.Transform.LocalScale = new Vector2(0.4f + 0.6f * Easing.Evaluate(Ease.OutBack, MathF.Min(1, t * 3)));
         o.Transform.Rotation = -25 * t;
-        SetAlpha(o, t < 0.5f ? MathF.Min(1, t * 6) : 1 - Easing.Evaluate(Ease.InQuad, (t - 0.5f) * 2));
-    }
-
-    // Drops in, holds and fades.
-    private static void SampleLevel(SceneObject o, float t)
-    {
-        o.Transform.LocalScale = new Vector2(0.6f + 0.4f * Easing.Evaluate(Ease.OutBack, MathF.Min(1, t * 4)));
-        SetAlpha(o, t < 0.75f ? MathF.Min(1, t * 8) : 1 - (t - 0.75f) * 4);
-    }
-
-    private static void SetAlpha(SceneObject o, float alpha)
-    {
         if (o.GetComponent<CanvasGroup>() is { } group)
-            group.Alpha = alpha;
+            group.Alpha = t < 0.5f ? MathF.Min(1, t * 6) : 1 - Easing.Evaluate(Ease.InQuad, (t - 0.5f) * 2);
+    }
+
+    // Pops in with an overshoot, holds, then rises a little as it fades.
+    private static void SampleBanner(SceneObject banner, float t)
+    {
+        var seconds = t * BannerLength;
+        var pop = MathF.Min(1, seconds / HudClips.PopLength);
+        banner.Transform.LocalScale = new Vector2(0.6f + 0.4f * Easing.Evaluate(Ease.OutBack, pop));
+        var fade = MathF.Max(0, (seconds - (BannerLength - 0.4f)) / 0.4f);
+        banner.Transform.LocalPosition = BannerPosition + new Vector2(0, 40 * fade);
+        if (banner.GetComponent<CanvasGroup>() is { } group)
+            group.Alpha = MathF.Min(1, seconds * 4) * (1 - fade);
     }
 }

@@ -93,10 +93,8 @@ public sealed class MainScreen : UIScreen
         if (_calendar is null)
             return;
         _calendar.SetActive(true);
-        // Above the panels of the screen, but under the privacy notice of a first launch.
+        // Above the panels of the screen.
         _calendar.SetAsLastSibling();
-        if (_privacy is { ActiveSelf: true } privacy)
-            privacy.SetAsLastSibling();
     }
 
     public void HideCalendar() => _calendar?.SetActive(false);

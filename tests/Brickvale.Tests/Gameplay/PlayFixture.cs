@@ -33,6 +33,7 @@ internal sealed class PlayFixture : IDisposable
         var settings = new MemorySettingsStore();
         // The tutorial is over; the coins are what the test needs.
         settings.SetInt(GameContext.HELP_KEY, 4);
+        settings.SetString(GameContext.FIRST_INSTALL_KEY, "no");
         settings.SetInt(SettingKeys.CoinBalance, coins);
         Game = new HeadlessGame(new HeadlessGameOptions
         {
@@ -146,6 +147,17 @@ internal sealed class PlayFixture : IDisposable
     {
         var copy = ObjectPools.Instance.GetAObject(Pieces.Template(shapeId)!);
         var piece = copy.GetComponent<ShapeInfo>()!;
+        Spawner.ShapeContainers[slot]!.AddShape(piece);
+        Host.RunSeconds(ShapeContainer.ENTRY_TIME);
+        return piece;
+    }
+
+    /// <summary>Puts a piece made for the test, drawn as rows of '#', into the slot.</summary>
+    public ShapeInfo GiveMade(int slot, int shapeId, params string[] rows)
+    {
+        var drawn = string.Join(",", rows.Select(r => $"\"{r}\""));
+        var made = PieceTemplates.Load($"{{\"shapes\":[{{\"id\":{shapeId},\"rank\":{shapeId},\"rows\":[{drawn}]}}]}}", _ => SquareSprite);
+        var piece = ObjectPools.Instance.GetAObject(made.Template(shapeId)!).GetComponent<ShapeInfo>()!;
         Spawner.ShapeContainers[slot]!.AddShape(piece);
         Host.RunSeconds(ShapeContainer.ENTRY_TIME);
         return piece;

@@ -40,6 +40,15 @@ public sealed class MenuFlowTests
 
     private static string Top => StackManager.Instance.Peek();
 
+    // The slogans belong to the board screen of a game.
+    private static HeadlessGame OnTheBoard()
+    {
+        var game = Launch();
+        game.StartGame(GameMode.CLASSIC);
+        Assert.True(game.RunUntil(StateId.BoardIdle, 20));
+        return game;
+    }
+
     [Theory]
     [InlineData(GameMode.CLASSIC)]
     [InlineData(GameMode.TIMED)]
@@ -330,7 +339,7 @@ public sealed class MenuFlowTests
     [InlineData(6, 1f, SpriteNamesIndex.Fourth)]
     public void A_clear_shows_its_burst_at_its_size_with_the_pop_sound(int lines, float scale, SpriteNamesIndex picture)
     {
-        using var game = Launch();
+        using var game = OnTheBoard();
         var slogans = SloganManager.Instance;
         game.Audio.OneShots.Clear();
 
@@ -338,7 +347,7 @@ public sealed class MenuFlowTests
 
         Assert.Equal(scale, slogans._clearSolgon!.Transform.LocalScale.X);
         Assert.Same(slogans._clearSrites[(int)picture], slogans._clearSolgon.Sprite);
-        Assert.Equal(SloganManager.ShowTrigger, slogans._clearAni!.CurrentClip);
+        Assert.Equal(SloganManager.SHOW_TRIGGER, slogans._clearAni!.CurrentClip);
         Assert.Equal(["Popout"], game.Audio.OneShots.Select(o => o.Clip));
     }
 
@@ -353,7 +362,7 @@ public sealed class MenuFlowTests
     [Fact]
     public void No_lines_show_nothing_and_a_level_up_names_its_level()
     {
-        using var game = Launch();
+        using var game = OnTheBoard();
         var slogans = SloganManager.Instance;
         game.Audio.OneShots.Clear();
         slogans.ShowClear(0);
@@ -364,6 +373,6 @@ public sealed class MenuFlowTests
 
         slogans.ShowLevelup(2);
         Assert.Equal("Level up  2", slogans._text!.Content);
-        Assert.Equal(SloganManager.ShowTrigger, slogans._levelAni!.CurrentClip);
+        Assert.Equal(SloganManager.SHOW_TRIGGER, slogans._levelAni!.CurrentClip);
     }
 }
