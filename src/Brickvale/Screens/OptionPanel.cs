@@ -52,7 +52,7 @@ public sealed class OptionPanel : Component
     {
         if (!GameController.Instance.isInternetAvailable())
             return;
-        if (string.IsNullOrWhiteSpace(GameInfo.ReviewURL) || !World.Current!.Device.OpenUrl(GameInfo.ReviewURL))
+        if (string.IsNullOrWhiteSpace(GameInfo.ReviewURL) || World.Current?.Device.OpenUrl(GameInfo.ReviewURL) != true)
             Log.Warning($"android_ could not open the review page '{GameInfo.ReviewURL}'");
     }
 
