@@ -172,12 +172,12 @@ public static class MenuScreensLayout
 
     public static RecordHint BuildRecordHint(SceneObject screens)
     {
-        var popup = MenuWindow.Create(RecordHint.ScreenName, new Vector2(820, 960), "txt-record-title");
+        var popup = MenuWindow.Create(RecordHint.ScreenName, new Vector2(820, 820), "txt-record-title");
         var screen = popup.Root.AddComponent<RecordHint>();
-        popup.Text("Text", new Vector2(0, 180), new Vector2(700, 150), "txt-record-text", 46, ThemeTags.PanelTextDim);
-        var resume = Button("Resume", popup.Window, new Vector2(0, -10), WideButton, SpriteNames.ButtonGreen, IconKind.Play, "txt-resume", 60);
+        popup.Text("Text", new Vector2(0, 150), new Vector2(700, 150), "txt-record-text", 46, ThemeTags.PanelTextDim);
+        var resume = Button("Resume", popup.Window, new Vector2(0, -30), WideButton, SpriteNames.ButtonGreen, IconKind.Play, "txt-resume", 60);
         resume.OnClick.AddListener(screen.OnHomeButtonPressed);
-        var reset = Button("Reset", popup.Window, new Vector2(0, -200), WideButton, SpriteNames.ButtonOrange, IconKind.Replay, "txt-restart", 60);
+        var reset = Button("Reset", popup.Window, new Vector2(0, -210), WideButton, SpriteNames.ButtonOrange, IconKind.Replay, "txt-restart", 60);
         reset.OnClick.AddListener(screen.reSet);
         popup.Close!.OnClick.AddListener(screen.OnCloseButtonPressed);
         popup.Finish(screens);
