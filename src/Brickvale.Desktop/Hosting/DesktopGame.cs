@@ -19,9 +19,12 @@ public static class DesktopGame
 {
     public static int Play(PlayOptions options, TextWriter output, TextWriter error)
     {
+        // First of all: a signal during the start-up closes the game at its first frame instead of killing it.
+        using var signals = CloseSignals.Register();
         var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
         using var storage = DesktopStorage.Open(dataDirectory);
         using var window = GameWindow.Open(options.Verbose, options.MeasureFrames > 0, options.WindowWidth, options.WindowHeight);
+        window.Signals = signals;
         using var audio = RaylibAudioOutput.Open(quiet: !options.Verbose);
         var services = new PlatformServices
         {
@@ -43,11 +46,12 @@ public static class DesktopGame
             var scene = GameSceneBuilder.Build(world);
             probe = new GameProbe(scene);
             DesktopHost.Install(world, scene.Host.AdPanels, dataDirectory, storage.Events);
-            // The main screen fetches these at its start; until it lands, the desktop does it once the host is up.
+            // The main screen fetches these at its start; a launch that opens on the tutorial plays with them too.
             PuzzleApplication.ApplyRemoteConfig(Startup.HostBridge);
             TellWhenProgressIsNotSaved(storage.Database, SaveNoticeLayout.Build(scene.Layers.Overlay));
-            // Runs on close, on quit and when the window loses focus: a game in progress is never lost.
-            window.OnSuspend = scene.Controller.SaveGameInProgress;
+            // On close, on quit and when the window loses focus the game saves: a game in progress is never lost.
+            window.OnClosing = scene.Controller.OnWindowClosing;
+            window.OnFocusChanged = scene.Controller.OnWindowFocus;
             if (options.Mode is { } mode)
                 new SceneObject("LaunchIntoMode", world.Root).AddComponent<LaunchIntoMode>().mode = mode;
         }

@@ -40,7 +40,11 @@ public sealed class StateForCreateBoard : IState
         yield return _delayArrangeBoard();
         yield return _delayCreateShapeBlockProbabilityList();
         if (!GameContext.Instance.IsHelp())
+        {
             yield return _readyGo();
+            // The first game of a mode with a help page opens on it.
+            GamePlay.Instance?.ShowHelp();
+        }
         GamePlayUI.Instance.ShowPauseBtn();
         yield return _delayToSystemOperateState();
     }
