@@ -15,6 +15,9 @@ internal sealed class TextLayout
     /// <summary>Shrink-to-fit never goes below this fraction of the asked size: smaller than half is no longer read at a glance.</summary>
     public const float MinShrink = 0.5f;
 
+    /// <summary>A label shrinks on one line down to this fraction before it wraps: short labels stay whole, sentences wrap.</summary>
+    public const float OneLineShrink = 0.7f;
+
     private const float ShrinkStep = 0.94f;
 
     private PlacedGlyph[] _glyphs = new PlacedGlyph[16];
@@ -64,8 +67,9 @@ internal sealed class TextLayout
         return true;
     }
 
-    // Shrinking wraps at spaces and between ideographs only, so a long word gets smaller instead of split
-    // ("Advanc/ed"); only at the floor, when even that does not fit, may a word break inside.
+    // Shrinking first keeps each paragraph on one line down to OneLineShrink; then it wraps at spaces and between
+    // ideographs only, so a long word gets smaller instead of split ("Advanc/ed"), down to MinShrink. Only there,
+    // when even that does not fit, may a word break inside.
     private void Build()
     {
         var metrics = _metrics!;
@@ -73,20 +77,34 @@ internal sealed class TextLayout
         var size = MathF.Max(0, _fontSize);
         var wrap = _overflow != TextOverflow.Overflow;
         var maxWidth = wrap ? _size.X : float.PositiveInfinity;
-        var shrink = _overflow == TextOverflow.Shrink;
-        BreakLines(size, maxWidth, metrics.BaseSize, splitWords: !shrink);
-        if (shrink)
+        if (_overflow != TextOverflow.Shrink)
         {
-            var floor = size * MinShrink;
-            while (size > floor && !Fits(size))
-            {
-                size = MathF.Max(floor, size * ShrinkStep);
-                BreakLines(size, maxWidth, metrics.BaseSize, splitWords: false);
-            }
-            if (!Fits(size))
-                BreakLines(size, maxWidth, metrics.BaseSize, splitWords: true);
+            BreakLines(size, maxWidth, metrics.BaseSize, splitWords: true);
+            Place(size, metrics.BaseSize);
+            return;
         }
-        Place(size, metrics.BaseSize);
+        var oneLine = ShrinkUntilFits(size, size * OneLineShrink, float.PositiveInfinity, metrics.BaseSize);
+        if (Fits(oneLine))
+        {
+            Place(oneLine, metrics.BaseSize);
+            return;
+        }
+        var wrapped = ShrinkUntilFits(size, size * MinShrink, maxWidth, metrics.BaseSize);
+        if (!Fits(wrapped))
+            BreakLines(wrapped, maxWidth, metrics.BaseSize, splitWords: true);
+        Place(wrapped, metrics.BaseSize);
+    }
+
+    /// <summary>Lays out at <paramref name="size"/> and smaller until the block fits or <paramref name="floor"/> is reached; the size it stopped at.</summary>
+    private float ShrinkUntilFits(float size, float floor, float maxWidth, int baseSize)
+    {
+        BreakLines(size, maxWidth, baseSize, splitWords: false);
+        while (size > floor && !Fits(size))
+        {
+            size = MathF.Max(floor, size * ShrinkStep);
+            BreakLines(size, maxWidth, baseSize, splitWords: false);
+        }
+        return size;
     }
 
     private bool Fits(float size)

@@ -63,7 +63,7 @@ public static class GameSceneBuilder
         foreach (var mode in new[] { GameMode.CLASSIC, GameMode.TIMED, GameMode.BLAST, GameMode.ADVANCE, GameMode.CHALLENGE })
             info.gameModesInfo.Add(new GameModesInfo { modeName = mode.ToString(), gameMode = mode, modeIndex = (int)mode, isActive = true });
         new SceneObject("LocalizationManager", layers.Managers).AddComponent<LocalizationManager>().LanguageList
-            .Add(new Language { LanguageName = "English", LanguageCode = "EN", isAvailable = true });
+            .AddRange(Languages.List(SpriteLibrary.Default));
 
         var screens = layers.Screens;
         var shop = MenuScreensLayout.BuildShop(screens);

@@ -59,7 +59,10 @@ public static class MainScreenLayout
         var play = Button("Play", root, PlayPosition, new Vector2(620, 170), SpriteNames.ButtonGreen, IconKind.Play, "txt-play", 76);
         play.OnClick.AddListener(screen.OnPlayButtonPressed);
         var coins = Button("FreeCoins", root, FreeCoinsPosition, new Vector2(520, 140), SpriteNames.ButtonOrange, labelTag: "txt-free-coins", fontSize: 54);
-        coins.Owner.Find("Label")!.Transform.LocalPosition += new Vector2(50, 0);
+        // The label keeps right of the coin, so a long translation shrinks instead of running under it.
+        var coinsLabel = coins.Owner.Find("Label")!.Transform;
+        coinsLabel.LocalPosition += new Vector2(65, 0);
+        coinsLabel.Size = new Vector2(330, coinsLabel.Size.Y);
         Picture("Coin", coins.Owner, new Vector2(-185, 8), new Vector2(104, 104), Sprites.Get(SpriteNames.Coin), Color.White);
         coins.OnClick.AddListener(screen.OnADButtonPressed);
 

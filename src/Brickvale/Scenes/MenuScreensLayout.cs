@@ -79,22 +79,27 @@ public static class MenuScreensLayout
         return screen;
     }
 
+    // Two columns of buttons, so every language of the list fits the window without scrolling.
     public static SelectLanguage BuildSelectLanguage(SceneObject screens)
     {
-        var popup = MenuWindow.Create(SelectLanguageName, new Vector2(860, 1120), "txt-language");
-        var content = Rect("Content", popup.Window, new Vector2(0, -60), new Vector2(700, 800));
-        var template = Button("LanguageButton", popup.Root, Vector2.Zero, new Vector2(640, 130), SpriteNames.ButtonBlue);
-        var name = Label("Name", template.Owner, new Vector2(-30, 6), new Vector2(460, 90), "", 56, Color.White, bold: true);
+        var popup = MenuWindow.Create(SelectLanguageName, new Vector2(980, 1560), "txt-language");
+        var content = Rect("Content", popup.Window, new Vector2(0, -70), new Vector2(900, 1260));
+        var template = Button("LanguageButton", popup.Root, Vector2.Zero, new Vector2(430, 160), SpriteNames.ButtonBlue);
+        var flag = Picture("Flag", template.Owner, new Vector2(-146, 6), new Vector2(96, 64), null, Color.White);
+        var name = Label("Name", template.Owner, new Vector2(14, 6), new Vector2(210, 110), "", 44, Color.White, bold: true);
         name.Shadow = Color.Black.WithAlpha(0.3f);
-        var check = Picture("Check", template.Owner, new Vector2(250, 6), new Vector2(80, 80), Sprites.Icon(IconKind.Check), Color.White).Owner;
+        var check = Picture("Check", template.Owner, new Vector2(168, 6), new Vector2(60, 60), Sprites.Icon(IconKind.Check), Color.White).Owner;
         var entry = template.Owner.AddComponent<LanguageButton>();
         entry.btnLanguage = template;
+        entry.FlagImage = flag;
         entry.txtLanguageName = name;
         entry.checkMarkImage = check;
         template.Owner.SetActive(false);
         var screen = popup.Root.AddComponent<SelectLanguage>();
         screen.LanguageButtonTemplate = template.Owner;
         screen.languageSelectionContent = content;
+        screen.columns = 2;
+        screen.buttonPitch = new Vector2(450, 180);
         popup.Close!.OnClick.AddListener(screen.OnCloseButtonPressed);
         popup.Finish(screens);
         return screen;

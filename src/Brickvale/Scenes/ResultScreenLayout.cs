@@ -189,6 +189,10 @@ public static class ResultScreenLayout
         var offer = Rect("VideoOffer", root, OfferCentre, new Vector2(720, 260));
         var watch = Button("Watch", offer, new Vector2(-30, 30), new Vector2(560, 150), SpriteNames.ButtonGreen, IconKind.Video, "txt-result-multiply", 54);
         var badge = Picture("Factor", watch.Owner, new Vector2(270, 10), new Vector2(150, 150), FactorBadgeArt.For(2), Color.White);
+        // Between the camera and the badge, so a long word shrinks instead of running under the badge.
+        var watchLabel = watch.Owner.Find("Label")!.Transform;
+        watchLabel.LocalPosition = new Vector2(20, watchLabel.LocalPosition.Y);
+        watchLabel.Size = new Vector2(300, watchLabel.Size.Y);
         var factor = Label("Text", badge.Owner, new Vector2(0, 2), new Vector2(110, 80), "x2", 58, Color.White, bold: true);
         factor.Outline = BoardLayout.LabelShadow;
         watch.OnClick.AddListener(screen.OnADPressedForButton);

@@ -81,6 +81,20 @@ public class TextLayoutTests
         Assert.True(layout.Extent.X <= width + 0.01f && layout.Extent.Y <= height + 0.01f, $"extent {layout.Extent}");
     }
 
+    // "Tiếng Việt" on a language button: a little smaller on one line rather than two lines at full size.
+    [Theory]
+    [InlineData("aaaa bbbb", 170f, new[] { "aaaabbbb" })]
+    [InlineData("aaaa bbbb cccc dddd", 170f, new[] { "aaaabbbb", "ccccdddd" })]
+    public void Short_labels_shrink_on_one_line_before_they_wrap(string content, float width, string[] expected)
+    {
+        var layout = new TextLayout();
+
+        layout.Update(content, 20, new Vector2(width, 60), TextAlign.Center, TextOverflow.Shrink, Metrics);
+
+        Assert.Equal(expected, Lines(layout));
+        Assert.True(layout.Extent.X <= width + 0.01f && layout.Extent.Y <= 60.01f, $"extent {layout.Extent}");
+    }
+
     [Fact]
     public void At_the_floor_a_word_too_long_for_any_size_breaks_inside()
     {

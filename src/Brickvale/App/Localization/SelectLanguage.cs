@@ -11,8 +11,11 @@ public sealed class SelectLanguage : UIScreen
     public SceneObject? LanguageButtonTemplate;
     public SceneObject? languageSelectionContent;
 
-    /// <summary>Distance between two buttons of the list, top to bottom in sibling order.</summary>
-    public float buttonPitch = 150;
+    /// <summary>Buttons side by side in a row, filled left to right and rows top to bottom in sibling order.</summary>
+    public int columns = 1;
+
+    /// <summary>Distance between the centres of two neighbouring buttons, across and down.</summary>
+    public System.Numerics.Vector2 buttonPitch = new(0, 150);
 
     protected override void Start()
     {
@@ -40,10 +43,12 @@ public sealed class SelectLanguage : UIScreen
         if (languageSelectionContent is null)
             return;
         var buttons = languageSelectionContent.Children;
-        // From the top of the content down.
-        var top = (languageSelectionContent.Transform.Size.Y - buttonPitch) / 2f;
+        var perRow = Math.Max(1, columns);
+        // From the top of the content down, each row centred.
+        var top = (languageSelectionContent.Transform.Size.Y - buttonPitch.Y) / 2f;
+        var left = -(perRow - 1) * buttonPitch.X / 2f;
         for (var i = 0; i < buttons.Count; i++)
-            buttons[i].Transform.LocalPosition = new System.Numerics.Vector2(0, top - i * buttonPitch);
+            buttons[i].Transform.LocalPosition = new System.Numerics.Vector2(left + i % perRow * buttonPitch.X, top - i / perRow * buttonPitch.Y);
     }
 
     public void OnCloseButtonPressed()
