@@ -6,6 +6,7 @@ using Brickvale.Board;
 using Brickvale.Data;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Storage;
+using Brickvale.Engine.UI;
 using Brickvale.Flow;
 using Brickvale.Host;
 using Brickvale.Scenes;
@@ -152,6 +153,35 @@ public sealed class MenuFlowTests
         Assert.Equal(MainScreen.ScreenName, Top);
         Back(game);
         Assert.Equal(MenuScreensLayout.QuitName, Top);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_language_screen_offers_every_available_language_with_the_current_one_first_and_checked()
+    {
+        using var game = Launch();
+        Assert.True(game.Tap("Gear"));
+        game.Host.RunSeconds(0.6f);
+        Assert.True(game.Tap("OptLanguage"));
+        game.Host.RunSeconds(0.5f);
+        var content = game.World.Root.FindDeep(MenuScreensLayout.SelectLanguageName)!.FindDeep("Content")!;
+        string[] Names() => content.Children.Select(c => c.Name).ToArray();
+        string[] Checked() => content.Children.Where(c => c.Find("Check")!.ActiveSelf).Select(c => c.Name).ToArray();
+
+        var offered = Languages.Table.Where(l => l.Available).Select(l => "btn-" + l.Name).ToArray();
+        Assert.Equal(offered, Names());
+        Assert.Equal(["btn-English"], Checked());
+        Assert.All(content.Children, c => Assert.NotNull(c.FindDeep("Flag")!.GetComponent<Image>()!.Sprite));
+
+        Assert.True(game.Tap("btn-Русский"));
+        game.Host.RunSeconds(0.3f);
+
+        Assert.Equal("RUS", LocalizationManager.Instance.getCurrentLanguageCode());
+        Assert.Equal("RUS", game.Settings.GetString(LocalizationManager.LanguageKey));
+        Assert.Equal("btn-Русский", Names()[0]);
+        Assert.Equal(["btn-Русский"], Checked());
+        Assert.Equal(offered.Order(), Names().Order());
+        Assert.Equal("Язык", game.World.Root.FindDeep(MenuScreensLayout.SelectLanguageName)!.FindDeep("Title")!.GetComponent<Text>()!.Content);
         Assert.Empty(game.Errors);
     }
 
