@@ -46,6 +46,9 @@ public static class ResultScreenLayout
     public static GameOver Build(SceneObject screens, SpriteLibrary sprites)
     {
         var root = HiddenRoot(ScreenName);
+        // The board is gone by now: the theme's own ground under the shade, not the window's dark clear colour.
+        var ground = GameSceneBuilder.Stretched("Ground", root).AddComponent<Image>();
+        ground.Owner.AddComponent<UIImageColor>().UIColorTag = ThemeTags.Background;
         var shade = GameSceneBuilder.Stretched("Shade", root).AddComponent<Image>();
         shade.Owner.AddComponent<UIImageColor>().UIColorTag = ThemeTags.Overlay;
 
@@ -200,7 +203,8 @@ public static class ResultScreenLayout
         var declineFace = Picture("NoThanks", offer, new Vector2(0, -95), new Vector2(360, 64), null, Color.Clear, catchesPointer: true);
         var decline = declineFace.Owner.AddComponent<Button>();
         decline.TargetGraphic = declineFace;
-        LocalizedLabel("Label", decline.Owner, Vector2.Zero, new Vector2(340, 60), "txt-no-thanks", 40, ThemeTags.PanelTextDim);
+        // On the shaded ground, not on the panel: the HUD's text colour reads there in both themes.
+        LocalizedLabel("Label", decline.Owner, Vector2.Zero, new Vector2(340, 60), "txt-no-thanks", 40, ThemeTags.HudText);
         decline.OnClick.AddListener(screen.HideGetVideo);
         decline.OnClick.AddListener(screen._hideDouble);
 
