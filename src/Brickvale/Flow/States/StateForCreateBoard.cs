@@ -99,6 +99,8 @@ public sealed class StateForCreateBoard : IState
     private IEnumerator _delayToSystemOperateState()
     {
         yield return WaitConst.WAIT_01;
+        if (GamePlay.Instance is { } play)
+            play._openingRefill = true;
         MoveTo(StateId.SystemOper);
     }
 
