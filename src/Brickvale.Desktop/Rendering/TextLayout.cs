@@ -299,10 +299,12 @@ internal sealed class TextLayout
             _glyphs = new PlacedGlyph[Math.Max(length, _glyphs.Length * 2)];
     }
 
-    /// <summary>Scripts written without spaces, where a line may break between any two characters.</summary>
+    /// <summary>
+    /// Scripts written without spaces, where a line may break between any two characters. Korean is written with
+    /// spaces between words, so its syllables break like Latin words do, at the spaces.
+    /// </summary>
     internal static bool IsIdeograph(int cp) =>
-        cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF
-            or >= 0x20000 and <= 0x2FFFF;
+        cp is >= 0x2E80 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x2FFFF;
 
     private struct Line
     {

@@ -32,6 +32,7 @@ public class TextLayoutTests
     [InlineData("abcdefghij", 40f, new[] { "abcd", "efgh", "ij" })]
     [InlineData("ab\ncd ef", 1000f, new[] { "ab", "cdef" })]
     [InlineData("你好世界", 40f, new[] { "你好", "世界" })]
+    [InlineData("가나 다라마", 45f, new[] { "가나", "다라마" })]
     public void WrapsAtSpacesIdeographsAndWhenAWordAloneIsTooWide(string content, float width, string[] expected)
     {
         var layout = new TextLayout();
