@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brickvale.App.Localization;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.Storage;
@@ -219,7 +220,7 @@ public sealed class Calendar : Component
     {
         var names = CultureInfo.InvariantCulture.DateTimeFormat;
         if (monthTitle is not null)
-            monthTitle.Content = names.GetMonthName(m_selectDT.Month);
+            monthTitle.Content = LocalizationManager.MonthTitle(m_selectDT.Month);
         if (yearTitle is not null)
             yearTitle.Content = m_selectDT.Year.ToString(CultureInfo.InvariantCulture);
         GameManager.SelectMonth = names.GetAbbreviatedMonthName(m_selectDT.Month);

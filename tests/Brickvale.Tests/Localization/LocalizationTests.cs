@@ -42,6 +42,20 @@ public sealed class LocalizationTests
         GC.KeepAlive(host);
     }
 
+    [Theory]
+    [InlineData("EN", "December")]
+    [InlineData("AF", "Dezember")]
+    [InlineData("RUS", "Декабрь")]
+    [InlineData("CH_TAIWAN", "12月")]
+    [InlineData("KOR", "12월")]
+    public void The_calendar_names_the_month_in_the_current_language(string code, string december)
+    {
+        var (host, _) = Create("en-US", code);
+
+        Assert.Equal(december, LocalizationManager.MonthTitle(12));
+        GC.KeepAlive(host);
+    }
+
     [Fact]
     public void A_tag_listed_twice_reads_as_its_first_row_and_a_missing_tag_as_nothing()
     {

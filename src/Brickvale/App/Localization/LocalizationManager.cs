@@ -23,6 +23,14 @@ public sealed class LocalizationManager : Singleton<LocalizationManager>
         ("Arabic", "ALB"),
     ];
 
+    // The culture each language's dates are written in (the calendar's month names).
+    private static readonly Dictionary<string, string> Cultures = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["EN"] = "en-GB", ["AF"] = "de-DE", ["BRA"] = "pt-BR", ["UA"] = "uk-UA", ["ARG"] = "es-AR", ["RUS"] = "ru-RU",
+        ["ID"] = "id-ID", ["NL"] = "nl-NL", ["KOR"] = "ko-KR", ["TH"] = "th-TH", ["VN"] = "vi-VN", ["ROU"] = "ro-RO",
+        ["PHL"] = "fil-PH", ["CH_TAIWAN"] = "zh-TW", ["ALB"] = "ar-EG",
+    };
+
     public XDocument? xDocLocalizedText;
     public XElement? xEleRoot;
     public string defaultLangCode = "en";
@@ -66,6 +74,29 @@ public sealed class LocalizationManager : Singleton<LocalizationManager>
     }
 
     public string getCurrentLanguageCode() => currentLangCode;
+
+    /// <summary>The culture dates are written in for the current language; English for a code without one.</summary>
+    public CultureInfo CurrentCulture => CultureOf(currentLangCode);
+
+    public static CultureInfo CultureOf(string code)
+    {
+        try
+        {
+            return CultureInfo.GetCultureInfo(Cultures.GetValueOrDefault(code, "en-GB"));
+        }
+        catch (CultureNotFoundException)
+        {
+            return CultureInfo.InvariantCulture;
+        }
+    }
+
+    /// <summary>A month's name as a title in the current language: "December", "Декабрь", "12月".</summary>
+    public static string MonthTitle(int month)
+    {
+        var culture = World.Current is not null ? Instance.CurrentCulture : CultureInfo.InvariantCulture;
+        var name = culture.DateTimeFormat.GetMonthName(month);
+        return name.Length == 0 ? name : culture.TextInfo.ToUpper(name[0]) + name[1..];
+    }
 
     /// <summary>The code of the device's language by its English name; "EN" when none matches.</summary>
     public string GetSystemLanguageCode()
