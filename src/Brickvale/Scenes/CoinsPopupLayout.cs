@@ -29,7 +29,8 @@ public static class CoinsPopupLayout
 
         var window = Rect("Window", root, WindowPosition, WindowSize);
         Picture("Panel", window, Vector2.Zero, WindowSize, Sprites.Get(SpriteNames.Panel), Color.White, catchesPointer: true).Themed(ThemeTags.Panel);
-        Label("Title", window, new Vector2(0, 440), new Vector2(700, 120), "", 84, Color.White, bold: true)
+        // Narrow enough to keep clear of the close button in the corner.
+        Label("Title", window, new Vector2(0, 440), new Vector2(620, 120), "", 84, Color.White, bold: true)
             .Localized("txt-coins-title").Themed(ThemeTags.Title).Shadow = Color.Black.WithAlpha(0.25f);
 
         var rays = Picture("Rays", window, BigCoinPosition, new Vector2(520, 520), Sprites.Get(SpriteNames.Rays), Color.White).Themed(ThemeTags.Glow);

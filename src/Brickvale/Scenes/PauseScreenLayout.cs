@@ -24,7 +24,8 @@ public static class PauseScreenLayout
         var shade = Shade("BlackLay", root, PopupLayout.ShadeAlpha);
         var window = Rect("Window", root, new Vector2(0, 40), WindowSize);
         Picture("Panel", window, Vector2.Zero, WindowSize, Sprites.Get(SpriteNames.Panel), Color.White, catchesPointer: true).Themed(ThemeTags.Panel);
-        Label("Title", window, new Vector2(0, 455), new Vector2(640, 130), "", 92, Color.White, bold: true)
+        // Narrow enough to keep clear of the close button in the corner.
+        Label("Title", window, new Vector2(0, 455), new Vector2(560, 130), "", 92, Color.White, bold: true)
             .Localized("txt-paused").Themed(ThemeTags.Title).Shadow = Color.Black.WithAlpha(0.25f);
         ModeFaces.Badge(MODE_BADGE, window, new Vector2(0, 330), ModeBadgeSize, ThemeTags.PanelText, ThemeTags.HudPanel);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Xml.Linq;
 using Brickvale.App.Localization;
 using Brickvale.Automation;
@@ -17,6 +18,8 @@ public class StringTableFitTests
 {
     // Half a unit of slack for rounding in the layout's arithmetic.
     private const float Slack = 0.5f;
+
+    private const float PictureMargin = 6f;
 
     [LinuxFact]
     public void Every_tag_of_every_table_fits_the_labels_that_show_it()
@@ -45,11 +48,47 @@ public class StringTableFitTests
                 var tooTall = text.Overflow != TextOverflow.Overflow && layout.Extent.Y > size.Y + Slack;
                 if (tooWide || tooTall)
                     overflows.Add($"{code} {tag} in {Path(text.Owner)} ({size.X:0}×{size.Y:0}, {text.Overflow}): {layout.Extent.X:0}×{layout.Extent.Y:0} \"{content}\"");
+                if (CoveredPicture(text, layout.Extent) is { } picture)
+                    overflows.Add($"{code} {tag} in {Path(text.Owner)} runs over the picture {picture}: \"{content}\"");
             }
         }
 
         Assert.True(checkedCount > labels.Count / 2, $"only {checkedCount} layouts checked");
         Assert.True(overflows.Count == 0, string.Join("\n", overflows.Distinct()));
+    }
+
+    /// <summary>
+    /// A picture beside the label (an icon, a coin, a badge, a close button: a sibling smaller than the label's box)
+    /// that the label's laid-out text runs over; null when the text keeps clear of them.
+    /// </summary>
+    private static string? CoveredPicture(Text text, Vector2 extent)
+    {
+        var label = text.Transform;
+        if (text.Owner.Parent is not { } parent || label.Anchor != AnchorMode.Center)
+            return null;
+        var box = label.Size;
+        var (left, right) = text.Alignment switch
+        {
+            TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => (-box.X / 2, -box.X / 2 + extent.X),
+            TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => (box.X / 2 - extent.X, box.X / 2),
+            _ => (-extent.X / 2, extent.X / 2),
+        };
+        var centre = label.LocalPosition;
+        foreach (var sibling in parent.Children)
+        {
+            var t = sibling.Transform;
+            // A hidden label beside a shown picture takes the picture's place (the gift's "next game" line).
+            if (sibling == text.Owner || (!text.Owner.ActiveSelf && sibling.ActiveSelf) || t.Anchor != AnchorMode.Center
+                || sibling.GetComponent<Image>() is not { Sprite: not null }
+                || t.Size.X * t.Size.Y >= box.X * box.Y)
+                continue;
+            var across = MathF.Min(centre.X + right, t.LocalPosition.X + t.Size.X / 2) - MathF.Max(centre.X + left, t.LocalPosition.X - t.Size.X / 2);
+            var down = MathF.Min(centre.Y + extent.Y / 2, t.LocalPosition.Y + t.Size.Y / 2) - MathF.Max(centre.Y - extent.Y / 2, t.LocalPosition.Y - t.Size.Y / 2);
+            // A picture's own transparent margin allows a little contact.
+            if (across > PictureMargin && down > PictureMargin)
+                return sibling.Name;
+        }
+        return null;
     }
 
     /// <summary>Each tagged label with its tag: the scene's and those of every template, placed under the canvas (kept hidden).</summary>
