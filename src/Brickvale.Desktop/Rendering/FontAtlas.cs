@@ -212,7 +212,9 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         {
             var image = info->Image;
             var offset = new Vector2(info->OffsetX, info->OffsetY + baselineShift);
-            return Add(image.Width, image.Height, (byte*)image.Data, image.Width, offset, info->AdvanceX);
+            // Raylib measures only glyphs with ink (and the plain space); other spaces take the face's own advance.
+            var advance = info->AdvanceX == 0 && image.Width * image.Height == 0 ? face.AdvanceEm(codepoint) * _emPixels : info->AdvanceX;
+            return Add(image.Width, image.Height, (byte*)image.Data, image.Width, offset, advance);
         }
         finally
         {

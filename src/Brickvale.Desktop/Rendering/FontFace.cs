@@ -10,9 +10,13 @@ internal sealed class FontFace
 {
     private readonly int _cmap;
     private readonly int _cmapFormat;
+    private readonly int _hmtx;
+    private readonly int _horizontalMetrics;
 
-    private FontFace(string path, int index, byte[] data, int cmap, int cmapFormat, int unitsPerEm, int ascender, int descender)
+    private FontFace(string path, int index, byte[] data, int cmap, int cmapFormat, int unitsPerEm, int ascender, int descender, int hmtx, int horizontalMetrics)
     {
+        _hmtx = hmtx;
+        _horizontalMetrics = horizontalMetrics;
         Path = path;
         Index = index;
         Data = data;
@@ -65,24 +69,40 @@ internal sealed class FontFace
         var head = FindTable(data, "head");
         var hhea = FindTable(data, "hhea");
         var cmap = FindTable(data, "cmap");
-        if (head < 0 || hhea < 0 || cmap < 0)
-            throw new InvalidDataException("no head, hhea or cmap table");
+        var hmtx = FindTable(data, "hmtx");
+        if (head < 0 || hhea < 0 || cmap < 0 || hmtx < 0)
+            throw new InvalidDataException("no head, hhea, hmtx or cmap table");
         var (subtable, format) = BestCharacterMap(data, cmap);
         if (subtable < 0)
             throw new InvalidDataException("no Unicode character map");
         var unitsPerEm = U16(data, head + 18);
         if (unitsPerEm == 0)
             throw new InvalidDataException("units per em is 0");
-        return new FontFace(path, index, data, subtable, format, unitsPerEm, S16(data, hhea + 4), S16(data, hhea + 6));
+        return new FontFace(path, index, data, subtable, format, unitsPerEm, S16(data, hhea + 4), S16(data, hhea + 6), hmtx, U16(data, hhea + 34));
     }
 
     /// <summary>True when the face maps <paramref name="codepoint"/> to a glyph other than the missing-glyph box.</summary>
-    public bool HasGlyph(int codepoint) => _cmapFormat == 12 ? HasGlyph12(codepoint) : HasGlyph4(codepoint);
+    public bool HasGlyph(int codepoint) => GlyphId(codepoint) != 0;
 
-    private bool HasGlyph4(int codepoint)
+    /// <summary>
+    /// The horizontal advance of the codepoint's glyph, in ems, from the face's metrics table: the rasteriser gives
+    /// none for a glyph without ink, such as the no-break spaces some cultures group thousands with.
+    /// </summary>
+    public float AdvanceEm(int codepoint)
+    {
+        var glyph = GlyphId(codepoint);
+        if (glyph == 0 || _horizontalMetrics == 0)
+            return 0;
+        var entry = Math.Min(glyph, _horizontalMetrics - 1);
+        return (float)U16(Data, _hmtx + entry * 4) / UnitsPerEm;
+    }
+
+    private int GlyphId(int codepoint) => _cmapFormat == 12 ? GlyphId12(codepoint) : GlyphId4(codepoint);
+
+    private int GlyphId4(int codepoint)
     {
         if (codepoint > 0xFFFF)
-            return false;
+            return 0;
         var d = Data;
         var segments = U16(d, _cmap + 6) / 2;
         var ends = _cmap + 14;
@@ -105,18 +125,18 @@ internal sealed class FontFace
             }
             var start = U16(d, starts + mid * 2);
             if (codepoint < start)
-                return false;
+                return 0;
             var rangeOffset = U16(d, ranges + mid * 2);
             if (rangeOffset == 0)
-                return ((codepoint + S16(d, deltas + mid * 2)) & 0xFFFF) != 0;
+                return (codepoint + S16(d, deltas + mid * 2)) & 0xFFFF;
             var at = ranges + mid * 2 + rangeOffset + (codepoint - start) * 2;
             var glyph = U16(d, at);
-            return glyph != 0 && ((glyph + S16(d, deltas + mid * 2)) & 0xFFFF) != 0;
+            return glyph == 0 ? 0 : (glyph + S16(d, deltas + mid * 2)) & 0xFFFF;
         }
-        return false;
+        return 0;
     }
 
-    private bool HasGlyph12(int codepoint)
+    private int GlyphId12(int codepoint)
     {
         var d = Data;
         var groups = (int)U32(d, _cmap + 12);
@@ -130,9 +150,9 @@ internal sealed class FontFace
             else if (codepoint > U32(d, at + 4))
                 lo = mid + 1;
             else
-                return U32(d, at + 8) + (codepoint - U32(d, at)) != 0;
+                return (int)(U32(d, at + 8) + (codepoint - U32(d, at)));
         }
-        return false;
+        return 0;
     }
 
     // The full-Unicode map (format 12) when there is one, else the basic-plane one (format 4).

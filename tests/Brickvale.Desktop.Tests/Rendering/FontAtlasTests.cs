@@ -81,6 +81,19 @@ public class FontAtlasTests
         Assert.InRange(Height('口') - 24, em * 1.0f, em * 1.4f);
     }
 
+    // Russian groups thousands with a no-break space: "2 000", not "2000".
+    [LinuxFact]
+    public void Spaces_without_ink_keep_their_width_and_marks_take_none()
+    {
+        using var atlas = Chain();
+        var space = atlas.Advance(atlas.GlyphIndex(' '));
+
+        Assert.True(space > 0);
+        Assert.Equal(space, atlas.Advance(atlas.GlyphIndex(0xA0)), 1f);
+        Assert.InRange(atlas.Advance(atlas.GlyphIndex(0x202F)), space * 0.3f, space * 1.01f);
+        Assert.Equal(0, atlas.Advance(atlas.GlyphIndex(0x0301)));
+    }
+
     [LinuxFact]
     public void The_character_map_is_read_from_the_face_a_collection_index_picks()
     {
