@@ -16,10 +16,13 @@ public static class DesktopGame
 {
     public static int Play(PlayOptions options, TextWriter output, TextWriter error)
     {
+        var timeline = new StartupTimeline();
         var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
         using var storage = DesktopStorage.Open(dataDirectory);
-        using var window = GameWindow.Open(options.Verbose, options.MeasureFrames > 0, options.WindowWidth, options.WindowHeight);
+        timeline.Mark("database");
+        using var window = GameWindow.Open(options.Verbose, options.MeasureFrames > 0, options.WindowWidth, options.WindowHeight, timeline);
         using var audio = RaylibAudioOutput.Open(quiet: !options.Verbose);
+        timeline.Mark("sound device");
         var services = new PlatformServices
         {
             Settings = storage.Settings,
@@ -47,6 +50,7 @@ public static class DesktopGame
             if (options.Mode is { } mode)
                 new SceneObject("LaunchIntoMode", world.Root).AddComponent<LaunchIntoMode>().mode = mode;
         }
+        timeline.Mark("scene build");
         if (options.MeasureFrames > 0)
             return FrameMeasurement.Run(window, world, options.MeasureFrames, output);
         var status = window.Run(world, options.Frames, options.ScreenshotPath, error);

@@ -1,3 +1,4 @@
+using Brickvale.Desktop.Diagnostics;
 using Brickvale.Desktop.Rendering;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Resources;
@@ -43,11 +44,15 @@ public sealed class GameWindow : IDisposable
 
     public SceneRenderer Renderer => _renderer;
 
+    /// <summary>Start-up phases so far; the first frame presented ends and logs it.</summary>
+    public StartupTimeline? Timeline { get; set; }
+
     public Letterbox Letterbox => _box;
 
     /// <summary>Opens the window and loads the fonts. <paramref name="unthrottled"/> drops vsync and the frame cap (for measuring).</summary>
     /// <exception cref="WindowUnavailableException">There is no display or no usable OpenGL.</exception>
-    public static GameWindow Open(bool verbose, bool unthrottled = false, int width = DefaultWidth, int height = DefaultHeight)
+    public static GameWindow Open(bool verbose, bool unthrottled = false, int width = DefaultWidth, int height = DefaultHeight,
+        StartupTimeline? timeline = null)
     {
         // Raylib's own lines are for diagnosing; a failure that matters reaches the player as our one error line.
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
@@ -68,8 +73,10 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(unthrottled ? 0 : 60);
+        timeline?.Mark("window");
         var (regular, bold) = FontLoader.Load(ResourceLibrary.DefaultDirectory);
-        return new GameWindow(new SceneRenderer(regular, bold));
+        timeline?.Mark("fonts");
+        return new GameWindow(new SceneRenderer(regular, bold)) { Timeline = timeline };
     }
 
     /// <summary>
@@ -91,6 +98,11 @@ public sealed class GameWindow : IDisposable
                 return 1;
             }
             EndFrame(world);
+            if (Timeline is { } timeline)
+            {
+                Timeline = null;
+                timeline.Finish("first frame");
+            }
             if (_failedFrames >= MaxFailedFrames)
             {
                 error?.WriteLine($"brickvale: the game failed {MaxFailedFrames} frames in a row; stopping (see the log above)");
