@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Brickvale.Engine.Audio;
 using Brickvale.Engine.Platform;
 using Raylib_cs;
@@ -5,29 +7,26 @@ using Raylib_cs;
 namespace Brickvale.Desktop.Audio;
 
 /// <summary>
-/// Sound through Raylib's audio device. One-shots are sounds made once per clip with a few aliases, so the same
-/// clip can overlap itself; music is a stream fed from the clip in a loop, so the loop point has no gap.
+/// Sound through Raylib's audio device: one stream that the device pulls from our <see cref="AudioMixer"/> on its
+/// own thread, so effects, music and their sum are mixed, ramped and limited by the game, not by the device.
 /// Without a device, or after any failure, everything is silent: one info line, never an error.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
-    /// <summary>How many copies of one clip may sound at once.</summary>
-    public const int VoicesPerClip = 4;
+    public const int SampleRate = 44100;
 
-    // Frames per stream buffer half; fixed so each refill is a whole buffer.
-    private const int StreamChunk = 4096;
+    // Frames the device asks for at a time: about 23 ms, so a sound starts within a frame or two of its call.
+    private const int BufferFrames = 1024;
 
-    private readonly Dictionary<AudioClip, Voices> _sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly float[] _chunk = new float[StreamChunk];
+    // The device's callback is a plain function; it finds the mixer here. One device per process.
+    private static AudioMixer? playing;
+
     private bool _ready;
     private AudioStream _stream;
-    private AudioClip? _music;
-    private int _musicPosition;
-    private bool _musicPaused;
-    private bool _musicPlaying;
-    private float _musicVolume = 1f;
 
     private RaylibAudioOutput(bool ready) => _ready = ready;
+
+    public AudioMixer Mixer { get; } = new(SampleRate);
 
     public bool IsReady => _ready;
 
@@ -39,7 +38,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             using (quiet ? NativeErrorsMuted.Begin() : null)
                 Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady())
-                return new RaylibAudioOutput(true);
+            {
+                var output = new RaylibAudioOutput(true);
+                output.StartStream();
+                return output;
+            }
             Log.Info("audio: no sound device, playing silently");
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -49,203 +52,105 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         return new RaylibAudioOutput(false);
     }
 
-    public void PlayOneShot(AudioClip clip, float volume)
+    public void PlayOneShot(AudioClip clip, float volume, object source)
     {
-        if (!_ready || clip.Samples.Length == 0 || volume <= 0)
-            return;
-        try
-        {
-            if (!_sounds.TryGetValue(clip, out var voices))
-            {
-                voices = Voices.Load(clip);
-                _sounds[clip] = voices;
-            }
-            voices.Play(Math.Clamp(volume, 0f, 1f));
-        }
-        catch (Exception ex)
-        {
-            GoSilent(ex);
-        }
+        if (_ready)
+            Mixer.Play(clip, volume, source);
+    }
+
+    public void StopOneShots(object source)
+    {
+        if (_ready)
+            Mixer.Stop(source);
     }
 
     public void PlayMusic(AudioClip clip, float volume)
     {
-        if (!_ready)
-            return;
-        try
-        {
-            if (_music is not null && _music.SampleRate != clip.SampleRate)
-                CloseStream();
-            if (!Raylib.IsAudioStreamValid(_stream))
-            {
-                Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
-                _stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
-                Raylib.SetAudioStreamBufferSizeDefault(0);
-            }
-            Raylib.StopAudioStream(_stream);
-            _music = clip;
-            _musicPosition = 0;
-            _musicVolume = Math.Clamp(volume, 0f, 1f);
-            Raylib.SetAudioStreamVolume(_stream, _musicVolume);
-            if (clip.Samples.Length == 0)
-                return;
-            // Both halves of the buffer are filled before the stream starts.
-            Feed();
-            Feed();
-            Raylib.PlayAudioStream(_stream);
-            _musicPlaying = true;
-            _musicPaused = false;
-        }
-        catch (Exception ex)
-        {
-            GoSilent(ex);
-        }
+        if (_ready)
+            Mixer.PlayMusic(clip, volume);
     }
 
     public void SetMusicVolume(float volume)
     {
-        _musicVolume = Math.Clamp(volume, 0f, 1f);
-        if (_ready && Raylib.IsAudioStreamValid(_stream))
-            Raylib.SetAudioStreamVolume(_stream, _musicVolume);
+        if (_ready)
+            Mixer.SetMusicVolume(volume);
     }
 
     public void PauseMusic()
     {
-        if (!_ready || !_musicPlaying)
-            return;
-        Raylib.PauseAudioStream(_stream);
-        _musicPaused = true;
+        if (_ready)
+            Mixer.PauseMusic();
     }
 
     public void ResumeMusic()
     {
-        if (!_ready || !_musicPlaying || !_musicPaused)
-            return;
-        Raylib.ResumeAudioStream(_stream);
-        _musicPaused = false;
+        if (_ready)
+            Mixer.ResumeMusic();
     }
 
     public void StopMusic()
     {
-        if (!_ready || !Raylib.IsAudioStreamValid(_stream))
-            return;
-        Raylib.StopAudioStream(_stream);
-        _musicPlaying = false;
-        _musicPaused = false;
-        _music = null;
+        if (_ready)
+            Mixer.StopMusic();
     }
 
-    public void Update()
-    {
-        if (!_ready || !_musicPlaying || _musicPaused || _music is null)
-            return;
-        try
-        {
-            while (Raylib.IsAudioStreamProcessed(_stream))
-                Feed();
-        }
-        catch (Exception ex)
-        {
-            GoSilent(ex);
-        }
-    }
+    // The device pulls the mix on its own thread.
+    public void Update() { }
 
     public void Dispose()
     {
         if (!_ready)
             return;
-        foreach (var voices in _sounds.Values)
-            voices.Unload();
-        _sounds.Clear();
-        CloseStream();
+        _ready = false;
+        if (Raylib.IsAudioStreamValid(_stream))
+        {
+            Raylib.StopAudioStream(_stream);
+            Raylib.UnloadAudioStream(_stream);
+        }
+        if (ReferenceEquals(playing, Mixer))
+            playing = null;
         Raylib.CloseAudioDevice();
-        _ready = false;
     }
 
-    /// <summary>Copies the next chunk of the looping clip into the stream.</summary>
-    private void Feed()
+    private void StartStream()
     {
-        var samples = _music!.Samples;
-        for (var i = 0; i < _chunk.Length; i++)
+        try
         {
-            _chunk[i] = samples[_musicPosition];
-            if (++_musicPosition >= samples.Length)
-                _musicPosition = 0;
-        }
-        fixed (float* data = _chunk)
-            Raylib.UpdateAudioStream(_stream, data, _chunk.Length);
-    }
-
-    private void CloseStream()
-    {
-        if (!Raylib.IsAudioStreamValid(_stream))
-            return;
-        Raylib.StopAudioStream(_stream);
-        Raylib.UnloadAudioStream(_stream);
-        _stream = default;
-        _musicPlaying = false;
-    }
-
-    private void GoSilent(Exception ex)
-    {
-        Log.Info($"audio: playback failed ({ex.GetType().Name}: {ex.Message}), playing silently from now on");
-        _ready = false;
-    }
-
-    /// <summary>A clip's sound and its aliases, used in turn.</summary>
-    private sealed class Voices
-    {
-        private readonly Sound[] _sounds;
-        private int _next;
-
-        private Voices(Sound[] sounds) => _sounds = sounds;
-
-        public static Voices Load(AudioClip clip)
-        {
-            Sound sound;
-            fixed (float* data = clip.Samples)
+            Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+            _stream = Raylib.LoadAudioStream(SampleRate, 32, 1);
+            Raylib.SetAudioStreamBufferSizeDefault(0);
+            if (!Raylib.IsAudioStreamValid(_stream))
             {
-                var wave = new Wave
-                {
-                    SampleCount = (uint)clip.Samples.Length,
-                    SampleRate = (uint)clip.SampleRate,
-                    SampleSize = 32,
-                    Channels = 1,
-                    Data = data,
-                };
-                // The sound keeps its own converted copy of the samples.
-                sound = Raylib.LoadSoundFromWave(wave);
+                Log.Info("audio: the device refused a stream, playing silently");
+                _ready = false;
+                return;
             }
-            var sounds = new Sound[VoicesPerClip];
-            sounds[0] = sound;
-            for (var i = 1; i < sounds.Length; i++)
-                sounds[i] = Raylib.LoadSoundAlias(sound);
-            return new Voices(sounds);
+            playing = Mixer;
+            Raylib.SetAudioStreamCallback(_stream, &Fill);
+            Raylib.PlayAudioStream(_stream);
         }
-
-        public void Play(float volume)
+        catch (Exception ex)
         {
-            // A free voice if there is one, else the one used longest ago.
-            var pick = _next;
-            for (var i = 0; i < _sounds.Length; i++)
-            {
-                var candidate = (_next + i) % _sounds.Length;
-                if (!Raylib.IsSoundPlaying(_sounds[candidate]))
-                {
-                    pick = candidate;
-                    break;
-                }
-            }
-            _next = (pick + 1) % _sounds.Length;
-            Raylib.SetSoundVolume(_sounds[pick], volume);
-            Raylib.PlaySound(_sounds[pick]);
+            Log.Info($"audio: playback failed ({ex.GetType().Name}: {ex.Message}), playing silently");
+            _ready = false;
         }
+    }
 
-        public void Unload()
+    // Runs on the device's thread; nothing may escape into native code, so a failure plays silence.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames);
+        try
         {
-            for (var i = 1; i < _sounds.Length; i++)
-                Raylib.UnloadSoundAlias(_sounds[i]);
-            Raylib.UnloadSound(_sounds[0]);
+            if (playing is { } mixer)
+                mixer.Render(output);
+            else
+                output.Clear();
+        }
+        catch (Exception)
+        {
+            output.Clear();
         }
     }
 }

@@ -103,6 +103,8 @@ public static class BrickvaleCli
         root.Add(SettingsCommand.Create(context));
         root.Add(ScriptCommand.Create(context));
         root.Add(AutoplayCommand.Create(context));
+        root.Add(RemindersCommand.Create(context));
+        root.Add(SoundsCommand.Create(context));
         var measureAllocations = new Command("measure-allocations", "Bytes allocated per frame on the idle board and during a drag.") { Hidden = true };
         measureAllocations.SetAction(_ => AllocationMeasurement.Run(context.Output, 600));
         root.Add(measureAllocations);

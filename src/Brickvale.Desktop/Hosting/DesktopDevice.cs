@@ -8,9 +8,11 @@ namespace Brickvale.Desktop.Hosting;
 /// <summary>The desktop's device services: language from the system culture, links opened by the system's opener.</summary>
 public sealed class DesktopDevice : IDeviceServices
 {
-    public DesktopDevice(string dataDirectory, CultureInfo? culture = null)
+    /// <param name="notifications">Where reminders are scheduled; kept in memory when null.</param>
+    public DesktopDevice(string dataDirectory, CultureInfo? culture = null, INotificationScheduler? notifications = null)
     {
         DataDirectory = dataDirectory;
+        Notifications = notifications ?? new RecordingNotificationScheduler();
         SystemLanguage = LanguageOf(culture ?? CultureInfo.CurrentUICulture);
     }
 
@@ -39,7 +41,7 @@ public sealed class DesktopDevice : IDeviceServices
 
     public bool QuitRequested { get; private set; }
 
-    public INotificationScheduler Notifications { get; } = new RecordingNotificationScheduler();
+    public INotificationScheduler Notifications { get; }
 
     /// <summary>Two-letter code of a culture; the invariant culture counts as English.</summary>
     public static string LanguageOf(CultureInfo culture)

@@ -3,6 +3,8 @@ using Brickvale.Automation;
 using Brickvale.Desktop.Audio;
 using Brickvale.Desktop.Diagnostics;
 using Brickvale.Desktop.Host;
+using Brickvale.Desktop.Notifications;
+using Brickvale.Host;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Resources;
 using Brickvale.Engine.Scene;
@@ -29,7 +31,7 @@ public static class DesktopGame
             Random = new SeededRandom(options.Seed),
             Audio = audio,
             Resources = new ResourceLibrary(ResourceLibrary.DefaultDirectory),
-            Device = new DesktopDevice(dataDirectory),
+            Device = new DesktopDevice(dataDirectory, notifications: storage.Reminders),
         };
         var world = new World(services);
         world.MakeCurrent();
@@ -53,7 +55,13 @@ public static class DesktopGame
         timeline.Mark("scene build");
         if (options.MeasureFrames > 0)
             return FrameMeasurement.Run(window, world, options.MeasureFrames, output);
+        using var notifications = new FreedesktopNotifications();
+        if (probe is not null)
+            new SceneObject("Reminders", world.Root).AddComponent<ReminderPump>().service = notifications;
         var status = window.Run(world, options.Frames, options.ScreenshotPath, error);
+        // Closing the window and quitting from the game both end here: the reminders for the time away.
+        if (probe is not null)
+            NotificationController.Instance.RegisterLocalNotification();
         if (options.DumpPath is { } dump && probe is not null)
             File.WriteAllText(dump, GameDump.ToJson(probe));
         return status;

@@ -2,7 +2,7 @@ using Brickvale.Engine.Storage;
 
 namespace Brickvale.Desktop.Hosting;
 
-/// <summary>The data directory's one database file (brickvale.db) with its settings and events tables.</summary>
+/// <summary>The data directory's one database file (brickvale.db) with its settings, events and reminders tables.</summary>
 public sealed class DesktopStorage : IDisposable
 {
     private DesktopStorage(SqliteDatabase database)
@@ -10,6 +10,7 @@ public sealed class DesktopStorage : IDisposable
         Database = database;
         Settings = new SqliteSettingsStore(database);
         Events = new EventLog(database);
+        Reminders = new ReminderTable(database);
     }
 
     public SqliteDatabase Database { get; }
@@ -18,11 +19,15 @@ public sealed class DesktopStorage : IDisposable
 
     public EventLog Events { get; }
 
+    /// <summary>The scheduled reminders, shown by the running game and by `brickvale reminders deliver`.</summary>
+    public ReminderTable Reminders { get; }
+
     /// <exception cref="StorageException">The database cannot be opened or recovered.</exception>
     public static DesktopStorage Open(string dataDirectory) => new(SqliteDatabase.Open(dataDirectory));
 
     public void Dispose()
     {
+        Reminders.Dispose();
         Events.Dispose();
         Settings.Dispose();
         Database.Dispose();

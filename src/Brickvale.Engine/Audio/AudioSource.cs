@@ -4,10 +4,13 @@ namespace Brickvale.Engine.Audio;
 
 /// <summary>
 /// Plays sounds through the world's audio output: overlapping one-shots with a volume scale, or, with
-/// <see cref="Loop"/> set, the looping music channel.
+/// <see cref="Loop"/> set, the looping music channel. <see cref="Stop"/> ends what this player started.
 /// </summary>
 public sealed class AudioSource : Component
 {
+    /// <summary>The loudest a volume scale may make a one-shot; the mixer's headroom takes it.</summary>
+    public const float MaxOneShotVolume = 2f;
+
     public AudioClip? Clip { get; set; }
 
     public float Volume { get; set; } = 1f;
@@ -40,7 +43,7 @@ public sealed class AudioSource : Component
     {
         if (Mute || Owner.World is null)
             return;
-        World.Audio.PlayOneShot(clip, Math.Clamp(Volume * volumeScale, 0f, 1f));
+        World.Audio.PlayOneShot(clip, Math.Clamp(Volume * volumeScale, 0f, MaxOneShotVolume), this);
     }
 
     public void Pause()
@@ -61,10 +64,16 @@ public sealed class AudioSource : Component
         IsPaused = false;
     }
 
+    /// <summary>Stops the music of a looping player, or fades out every one-shot this player started.</summary>
     public void Stop()
     {
-        if (Loop && (IsPlaying || IsPaused) && Owner.World is not null)
-            World.Audio.StopMusic();
+        if (Owner.World is not null)
+        {
+            if (!Loop)
+                World.Audio.StopOneShots(this);
+            else if (IsPlaying || IsPaused)
+                World.Audio.StopMusic();
+        }
         IsPlaying = false;
         IsPaused = false;
     }

@@ -2,7 +2,9 @@ namespace Brickvale.Engine.Audio;
 
 public sealed class SilentAudioOutput : IAudioOutput
 {
-    public void PlayOneShot(AudioClip clip, float volume) { }
+    public void PlayOneShot(AudioClip clip, float volume, object source) { }
+
+    public void StopOneShots(object source) { }
 
     public void PlayMusic(AudioClip clip, float volume) { }
 

@@ -26,7 +26,7 @@ public sealed class HeadlessDevice : IDeviceServices
 
     public bool QuitRequested { get; private set; }
 
-    public INotificationScheduler Notifications { get; } = new RecordingNotificationScheduler();
+    public INotificationScheduler Notifications { get; set; } = new RecordingNotificationScheduler();
 
     public bool OpenUrl(string url)
     {

@@ -35,9 +35,11 @@ public sealed class HeadlessGame : IDisposable
             Random = options.Random ?? new SeededRandom(options.Seed),
             Audio = Audio,
             Resources = new ResourceLibrary(ResourceLibrary.DefaultDirectory),
-            Device = new HeadlessDevice(options.DataDirectory),
+            Device = new HeadlessDevice(options.DataDirectory) { FixedNow = options.Now },
         });
         Host = new HeadlessHost(World);
+        // Sound calls carry the game's own time, so a game can be mixed afterwards as it would have sounded.
+        Audio.Clock = () => World.Clock.UnscaledTime;
         Activity = new ScriptedHostActivity(HostLayout.AdsManagerName);
         HostActivity.Current = Activity;
         HostMessages.Clear();

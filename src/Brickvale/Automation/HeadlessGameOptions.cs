@@ -17,6 +17,9 @@ public sealed class HeadlessGameOptions
     /// <summary>Where the debug log file goes; none when empty.</summary>
     public string DataDirectory { get; init; } = string.Empty;
 
+    /// <summary>The device's clock, fixed at this local time; the real clock when null.</summary>
+    public DateTime? Now { get; init; }
+
     /// <summary>Marks the tutorial finished before the first game, as a returning player would have it.</summary>
     public bool SkipTutorial { get; init; } = true;
 

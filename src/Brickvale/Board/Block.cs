@@ -129,7 +129,7 @@ public sealed class Block : Component
             CheckLinesAndTray(SceneLookup.Nearest<IBoardLogic>(Owner));
     }
 
-    /// <summary>One step of the bomb: the counter falls, and at 3 the warning pulse starts.</summary>
+    /// <summary>One step of the bomb: the counter falls with a tick, and at 3 the warning pulse starts.</summary>
     public void DecreaseCounter()
     {
         var value = bombCounter - 1;
@@ -141,6 +141,7 @@ public sealed class Block : Component
             return;
         }
         bombCounter = value;
+        particles?.tickPlay();
         if (value == 3)
             StartPulse();
     }

@@ -1,3 +1,4 @@
+using Brickvale.Data;
 using Brickvale.Engine.Animation;
 using Brickvale.Engine.Audio;
 using Brickvale.Engine.Scene;
@@ -5,12 +6,16 @@ using Brickvale.Engine.UI;
 
 namespace Brickvale.Board;
 
-/// <summary>A cell's effects: the burst of its cleared piece and the bomb's explosion with its sound.</summary>
+/// <summary>
+/// A cell's effects: the burst of its cleared piece, the bomb's explosion with its sound and the tick of its
+/// counter. The sounds obey the main sound switch, as every effect does.
+/// </summary>
 public sealed class ClearParticles : Component
 {
     public ParticleBurst[] particles = [];
     public ParticleBurst? bomb;
     public AudioSource? au;
+    public AudioSource? tick;
 
     /// <summary>Paints the first burst with the cleared piece's texture and plays every burst.</summary>
     public void Play(Sprite? texture)
@@ -27,7 +32,15 @@ public sealed class ClearParticles : Component
     {
         DrawAboveNeighbours();
         bomb?.Play();
-        au?.Play();
+        if (GameManager.IsSound)
+            au?.Play();
+    }
+
+    /// <summary>The bomb's counter stepped down.</summary>
+    public void tickPlay()
+    {
+        if (GameManager.IsSound)
+            tick?.Play();
     }
 
     // Cells are siblings drawn in order; the bursting one goes last so its pieces fly over its neighbours.

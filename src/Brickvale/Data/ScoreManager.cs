@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Brickvale.App;
+using Brickvale.Assists;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
 
@@ -45,6 +46,8 @@ public sealed class ScoreManager : Singleton<ScoreManager>
             var slogan = Slogan(clearCount);
             slogonAnimatedText.Owner.SetActive(slogan is not null);
             slogonAnimatedText.Content = slogan ?? string.Empty;
+            if (slogan is not null)
+                SloganManager.Instance.ShowClear(clearCount);
         }
         // Showing it again restarts a popup that is still on screen.
         scoreAnimator.SetActive(false);

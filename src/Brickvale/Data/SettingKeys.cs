@@ -20,6 +20,9 @@ public static class SettingKeys
     public const string AllAward = "AllAward";
     public const string SelectMonth = "SelectMonth";
 
+    /// <summary>Reminders on (1, the default) or off (0); off clears the scheduled ones.</summary>
+    public const string Reminders = "reminders";
+
     // Coins and the saved game.
     public const string CoinBalance = "coinBalance";
     public const string GameProgress = "GameProgress";

@@ -228,6 +228,8 @@ public sealed partial class GamePlay
             }
             yield return WaitConst.WAIT_005;
         }
+        // The grey board sinks away with the game-over figure.
+        AudioManager.Instance.PlayGameOverSound();
         GamePlayUI.Instance.PannelOutPannel();
         yield return WaitConst.WAIT_02;
         GamePlayUI.Instance.ContentLeaveBoard();

@@ -15,6 +15,11 @@ public sealed class AudioManager : Singleton<AudioManager>
     public const string SoundEnabledKey = "isSoundEnabled";
     public const string MusicEnabledKey = "isMusicEnabled";
 
+    // The volume scales some effects are played at; the sound library sets their loudness with these in mind.
+    public const float RescueVolume = 0.7f;
+    public const float ChangeShapeVolume = 1.1f;
+    public const float LoseVolume = 0.3f;
+
     public bool isSoundEnabled = true;
     public bool isMusicEnabled = true;
     public AudioSource? audioSource;
@@ -84,15 +89,15 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     public void PlayPopoutClip() => Play(Popout, 1f);
 
-    public void PlayRescue() => Play(_rescueSound, 0.7f);
+    public void PlayRescue() => Play(_rescueSound, RescueVolume);
 
     public void PlayRefreshSound() => Play(_refreshSound, 1f);
 
     public void PlayRefreshBackSound() => Play(_refreshBackSound, 1f);
 
-    public void PlayChangeShape() => Play(_changeShapeSound, 1.1f);
+    public void PlayChangeShape() => Play(_changeShapeSound, ChangeShapeVolume);
 
-    public void PlayLose() => Play(_loseSound, 0.3f);
+    public void PlayLose() => Play(_loseSound, LoseVolume);
 
     /// <summary>Cuts off every effect still playing, the coin sound among them; no switch is asked.</summary>
     public void StopCoinsSound() => audioSource?.Stop();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brickvale.App.Localization;
+using Brickvale.Assists;
 using Brickvale.Board;
 using Brickvale.Data;
 using Brickvale.Engine.Animation;
@@ -8,6 +9,7 @@ using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
 using Brickvale.Flow;
 using Brickvale.Scenes.Art;
+using Brickvale.Scenes.Audio;
 
 namespace Brickvale.Scenes;
 
@@ -30,16 +32,17 @@ public static class BoardScreenTemplate
     public static PieceTemplates Register(ResourceLibrary resources)
     {
         var sprites = SpriteLibrary.Default;
+        var sounds = SoundLibrary.Default;
         var pieces = PieceTemplates.Load(resources.LoadText(PieceTemplates.RESOURCE_NAME), sprites.Get);
         foreach (var template in pieces.Templates)
         {
             var piece = template;
             resources.RegisterTemplate(PieceTemplates.PATH_PREFIX + piece.Name, () => piece);
         }
-        resources.RegisterTemplate(CELL_PATH, () => CellTemplate.Build(sprites.Get(SpriteNames.Cell)));
+        resources.RegisterTemplate(CELL_PATH, () => CellTemplate.Build(sprites.Get(SpriteNames.Cell), sounds));
         resources.RegisterTemplate(GAME_PLAY_PATH, () =>
         {
-            var screen = Build(resources.LoadTemplate(CELL_PATH)!, sprites);
+            var screen = Build(resources.LoadTemplate(CELL_PATH)!, sprites, sounds);
             SpawnerLayout.Build(screen.Find("Tray")!, pieces, sprites);
             // Last: it gathers the board and the tray into the content that slides.
             var hud = HudLayout.Build(screen, sprites);
@@ -52,7 +55,7 @@ public static class BoardScreenTemplate
     }
 
     /// <summary>The board screen of one game with its board logic; the spawner and the HUD's controls join it later.</summary>
-    public static SceneObject Build(SceneObject cellTemplate, SpriteLibrary sprites)
+    public static SceneObject Build(SceneObject cellTemplate, SpriteLibrary sprites, SoundLibrary sounds)
     {
         var screen = new SceneObject("GamePlay");
         screen.Transform.Anchor = AnchorMode.Stretch;
@@ -87,8 +90,10 @@ public static class BoardScreenTemplate
             slot.AddComponent<ShapeContainer>();
         }
 
-        var pet = PetLayout.Build(screen, sprites);
+        var pet = PetLayout.Build(screen, sprites, sounds.Get(ClipNames.SkillFire), sounds.Get(ClipNames.SkillExplosion));
         score.scoreAnimator = BuildPopup(screen, out score.txtAnimatedText, out score.slogonAnimatedText);
+        // The slogans pop out of the score popup.
+        screen.AddComponent<SloganManager>();
 
         // The board logic hears the pointer anywhere on the screen; the held piece rides a carrier drawn above all.
         var play = screen.AddComponent<GamePlay>();
@@ -96,6 +101,13 @@ public static class BoardScreenTemplate
         play._coinBalance = coinBalance;
         play._pet = pet;
         play._touchTool = new SceneObject("TouchTool", screen).AddComponent<TouchTool>();
+        play.blockSelectSound = sounds.Get(ClipNames.BlockSelect);
+        play.blockPlaceSound = sounds.Get(ClipNames.BlockPlace);
+        play.blockNotPlacedSound = sounds.Get(ClipNames.BlockNotPlaced);
+        play.lineClear1 = sounds.Get(ClipNames.LineClear1);
+        play.lineClear2 = sounds.Get(ClipNames.LineClear2);
+        play.lineClear3 = sounds.Get(ClipNames.LineClear3);
+        play.lineClear4 = sounds.Get(ClipNames.LineClear4);
         // The tutorial's prepared boards: one colour per hint kind, which also tints the cells' clear burst.
         play.firstHintSp = HintColors.Select(sprites.Block).ToArray();
         play.firstHintTx = HintColors.Select(sprites.Block).ToArray();

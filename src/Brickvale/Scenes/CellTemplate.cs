@@ -6,17 +6,20 @@ using Brickvale.Engine.Audio;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
 using Brickvale.Scenes.Art;
+using Brickvale.Scenes.Audio;
 
 namespace Brickvale.Scenes;
 
 /// <summary>
 /// A board cell: its own image is the background; the first child shows what fills the cell; then the bomb
-/// counter and the effects (the burst painted with the cleared piece, sparks, the bomb's explosion).
+/// counter with its tick and the effects (the burst painted with the cleared piece, sparks, the bomb's explosion
+/// and its sound).
 /// </summary>
 public static class CellTemplate
 {
-    public static SceneObject Build(Sprite? background)
+    public static SceneObject Build(Sprite? background, SoundLibrary? sounds = null)
     {
+        sounds ??= SoundLibrary.Default;
         var cell = new SceneObject("Block");
         cell.Transform.Size = new Vector2(BoardLayout.CellSize, BoardLayout.CellSize);
         var backgroundImage = cell.AddComponent<Image>();
@@ -52,6 +55,9 @@ public static class CellTemplate
         particles.particles = [chunks, sparks];
         particles.bomb = explosion;
         particles.au = effects.AddComponent<AudioSource>();
+        particles.au.Clip = sounds.Get(ClipNames.BombExplosion);
+        particles.tick = counterObject.AddComponent<AudioSource>();
+        particles.tick.Clip = sounds.Get(ClipNames.BombTick);
         block.particles = particles;
         return cell;
     }

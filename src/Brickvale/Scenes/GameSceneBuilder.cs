@@ -1,5 +1,6 @@
 using Brickvale.App;
 using Brickvale.App.Localization;
+using Brickvale.Data;
 using Brickvale.Flow;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
@@ -48,6 +49,7 @@ public static class GameSceneBuilder
         host.Stack.mainMenu = startScreen;
         CoinsPopupLayout.BuildOpenButton(startScreen, StartScreenLayout.FreeCoinsPosition, host.CoinsPopup);
         NpcLayout.BuildManager(layers.Managers, SpriteLibrary.Default);
+        new SceneObject("LevelController", layers.Managers).AddComponent<LevelController>();
         layers.Managers.SetParent(world.Root);
         canvas.SetParent(world.Root);
         return new GameScene { Layers = layers, Controller = controller, Machine = controller.stateMachine, Host = host };

@@ -75,6 +75,19 @@ internal static class LayoutKit
         return button;
     }
 
+    /// <summary>A daily ladder bar named "Ladder": its fill grows from the left, with each cup where the bar reaches it (0 to 1).</summary>
+    public static Slider CupBar(SceneObject parent, Vector2 position, Vector2 size, SpriteLibrary sprites, params (string Sprite, float At)[] cups)
+    {
+        var back = Picture("Ladder", parent, position, size, sprites.Get(SpriteNames.BarBack), Color.White).Themed(ThemeTags.BarBack);
+        var fill = Picture("Fill", back.Owner, Vector2.Zero, size - new Vector2(10, 10), sprites.Get(SpriteNames.BarFill), Color.White).Themed(ThemeTags.BarFill);
+        fill.Fill = ImageFill.Horizontal;
+        var slider = back.Owner.AddComponent<Slider>();
+        slider.FillImage = fill;
+        foreach (var (sprite, at) in cups)
+            Picture("Cup", back.Owner, new Vector2((at - 0.5f) * size.X, 4), new Vector2(76, 76), sprites.Get(sprite), Color.White).PreserveAspect = true;
+        return slider;
+    }
+
     /// <summary>A full-screen shade that dims what lies below and swallows its clicks.</summary>
     public static Image Shade(string name, SceneObject parent, float alpha)
     {

@@ -27,7 +27,7 @@ public static class PetLayout
     public const float HintLength = 1.1f;
 
     /// <summary>Adds the pet to a board screen built outside the scene; returns its controller.</summary>
-    public static PetController Build(SceneObject screen, SpriteLibrary sprites, AudioClip? fireSound = null, AudioClip? explosionSound = null)
+    public static PetController Build(SceneObject screen, SpriteLibrary sprites, AudioClip? fireSound, AudioClip? explosionSound)
     {
         var root = LayoutKit.Rect("Pet", screen, PetCentre, PetSize);
 

@@ -177,21 +177,8 @@ public static class ResultScreenLayout
     }
 
     // The day's ladder: the bar fills a sixth per success, with the three cups where they are won.
-    private static Slider LadderBar(SceneObject panel, SpriteLibrary sprites)
-    {
-        var back = ThemedPicture("Ladder", panel, MiddlePosition, BarSize, sprites.Get(SpriteNames.BarBack), ThemeTags.BarBack);
-        var fill = ThemedPicture("Fill", back.Owner, Vector2.Zero, BarSize - new Vector2(10, 10), sprites.Get(SpriteNames.BarFill), ThemeTags.BarFill);
-        fill.Fill = ImageFill.Horizontal;
-        var slider = back.Owner.AddComponent<Slider>();
-        slider.FillImage = fill;
-        (string Sprite, float At)[] cups = [(SpriteNames.CupCopper, 0.3f), (SpriteNames.CupSilver, 0.66f), (SpriteNames.CupGold, 1f)];
-        foreach (var (sprite, at) in cups)
-        {
-            var x = (at - 0.5f) * BarSize.X;
-            Picture("Cup", back.Owner, new Vector2(x, 4), new Vector2(76, 76), sprites.Get(sprite), Color.White).PreserveAspect = true;
-        }
-        return slider;
-    }
+    private static Slider LadderBar(SceneObject panel, SpriteLibrary sprites) =>
+        CupBar(panel, MiddlePosition, BarSize, sprites, (SpriteNames.CupCopper, 0.3f), (SpriteNames.CupSilver, 0.66f), (SpriteNames.CupGold, 1f));
 
     // The video offer: the button with the drawn factor on its badge, and a way to decline it.
     private static void BuildOffer(SceneObject root, SpriteLibrary sprites, GameOver screen)

@@ -53,6 +53,8 @@ public static class StartScreenLayout
             choice.mode = mode;
             choice.button = button;
         }
+        // The daily calendar opens from a cup button in the corner until the main screen gives it a place.
+        root.AddComponent<MainScreen>()._calendar = CalendarLayout.BuildPopup(root, new Vector2(430, 860));
         return root;
     }
 

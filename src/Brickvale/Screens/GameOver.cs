@@ -307,6 +307,7 @@ public sealed class GameOver : UIScreen
         if (!InputManager.Instance.canInput(0.25f, true))
             return;
         AudioManager.Instance.PlayButtonClickSound();
+        DailyLevel.ShowSelectedDayProgress();
         RequestFullScreen(OnHomeButtonPressedAD, HomePlacement);
     }
 
@@ -315,6 +316,7 @@ public sealed class GameOver : UIScreen
         RemoveScreenReceivers();
         if (!done)
             return;
+        Data.Calendar.Find()?.Refresh();
         SendEvent("结束界面_点击关闭");
         GameProgressManager.Instance.ClearProgress();
         var stack = StackManager.Instance;

@@ -7,8 +7,8 @@ using Brickvale.Host;
 namespace Brickvale.Screens;
 
 /// <summary>
-/// A mode button of the start screen: choosing a mode ends the tutorial, as the mode screen does, closes the
-/// start screen and starts a game of that mode.
+/// A button that starts a game of its mode (the start screen's mode buttons, the calendar's Play): choosing a
+/// mode ends the tutorial, as the mode screen does, closes the start screen and starts a game of that mode.
 /// </summary>
 public sealed class ModeButton : Component
 {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Brickvale.App;
 using Brickvale.Board;
+using Brickvale.Data;
 using Brickvale.Engine.Scene;
 using Brickvale.Flow;
 using Brickvale.Host;
@@ -46,6 +47,7 @@ public sealed class PausedScreen : UIScreen
         if (!InputManager.Instance.canInput(0.25f, true))
             return;
         AudioManager.Instance.PlayButtonClickSound();
+        DailyLevel.ShowSelectedDayProgress();
         OnHomeButtonPressedAD(true);
     }
 
@@ -53,6 +55,7 @@ public sealed class PausedScreen : UIScreen
     {
         if (!yes)
             return;
+        Calendar.Find()?.Refresh();
         FireBaseStats.Instance.SendEvent("暂停界面_点击home", "暂停界面_点击home", "");
         hasGameExit = true;
         var stack = StackManager.Instance;

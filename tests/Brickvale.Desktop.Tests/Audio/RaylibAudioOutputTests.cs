@@ -18,9 +18,11 @@ public class RaylibAudioOutputTests
             var click = new AudioClip("click", new float[2205], 22050);
             var music = new AudioClip("loop", new float[22050], 22050);
 
-            for (var i = 0; i < RaylibAudioOutput.VoicesPerClip + 2; i++)
-                audio.PlayOneShot(click, 0.8f);
-            audio.PlayOneShot(new AudioClip("empty", [], 22050), 1f);
+            var player = new object();
+            for (var i = 0; i < AudioMixer.MaxVoices + 2; i++)
+                audio.PlayOneShot(click, 0.8f, player);
+            audio.PlayOneShot(new AudioClip("empty", [], 22050), 1f, player);
+            audio.StopOneShots(player);
             audio.PlayMusic(music, 0.5f);
             audio.Update();
             audio.PauseMusic();

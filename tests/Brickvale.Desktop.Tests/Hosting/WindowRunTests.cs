@@ -41,6 +41,11 @@ public class WindowRunTests
         }
         // The first screen is more than a backdrop: panels, sprites and text in several colours.
         Assert.True(pixels.DistinctColours(box.OffsetX, box.OffsetY, box.Width, box.Height) >= 8, "the canvas is nearly blank");
+
+        // Closing the window scheduled the reminders; a first launch has not won today's gold, so the
+        // challenge reminder comes too, an hour away and so first.
+        var reminders = CliRun.Of("reminders", "list", "--data-dir", dir.Path);
+        Assert.Equal(["cur_day_complete_push", "cur_day_open_push", "two_day_push"], reminders.OutputLines.Select(l => l.Split('\t')[2]));
     }
 
     [WindowFact]

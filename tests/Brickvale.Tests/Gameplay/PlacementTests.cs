@@ -1,6 +1,7 @@
 using Brickvale.App;
 using Brickvale.Board;
 using Brickvale.Data;
+using Brickvale.Scenes.Audio;
 using static Brickvale.Flow.GameStateMachine;
 
 namespace Brickvale.Tests.Gameplay;
@@ -52,7 +53,8 @@ public sealed class PlacementTests
         var others = new[] { 7, 6, 5, 4, 2, 1, 0 };
         var expected = others.Select(c => (3, c)).Concat(others.Select(r => (r, 3)));
         Assert.Equal(expected, emptied);
-        Assert.Equal(new[] { "select", "place", "line1", "line2" }, game.Sounds);
+        // Two lines bring the slogan, which pops out just before the first line's sound.
+        Assert.Equal(new[] { "select", "place", ClipNames.Popout, "line1", "line2" }, game.Sounds);
         Assert.Equal(2 * PuzzleApplication.addEnergy, game.Skill.curEnergy);
         Assert.Equal(2, game.Play.ClearCount);
         Assert.Equal(1, game.Play.MoveCount);

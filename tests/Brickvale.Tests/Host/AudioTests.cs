@@ -70,6 +70,33 @@ public sealed class AudioTests
     }
 
     [Fact]
+    public void Stopping_the_coin_sound_fades_out_every_effect_the_manager_still_plays_and_nothing_else()
+    {
+        using var scene = Scene();
+        scene.Audio.Clock = () => scene.World.Clock.UnscaledTime;
+        var audio = scene.Scene.Audio;
+        var cell = new SceneObject("Cell", scene.Layers.Overlay).AddComponent<AudioSource>();
+        cell.Clip = audio.win;
+        audio.PlayCoinsSoun();
+        audio.PlayButtonClickSound();
+        scene.Host.RunSeconds(0.5f);
+        var stoppedAt = scene.World.Clock.UnscaledTime;
+
+        audio.StopCoinsSound();
+        cell.Play();
+        var timeline = scene.Audio.Timeline;
+        var rate = SoundLibrary.SampleRate;
+        var everything = new AudioMixer(rate).Mixdown(timeline, 1);
+        var manager = new AudioMixer(rate).Mixdown(timeline.Where(e => !ReferenceEquals(e.Source, cell)).ToList(), 1);
+
+        var quiet = (int)((stoppedAt + AudioMixer.RampSeconds + 0.001) * rate);
+        Assert.True(Loudness.Peak(manager.AsSpan(0, (int)(stoppedAt * rate))) > 0.01f);
+        Assert.Equal(0f, Loudness.Peak(manager.AsSpan(quiet)));
+        // Another player's sound, started after the stop, goes on.
+        Assert.True(Loudness.Peak(everything.AsSpan(quiet)) > 0.01f);
+    }
+
+    [Fact]
     public void The_main_screen_sound_switch_off_silences_every_effect()
     {
         using var scene = Scene(s => s.SetInt("isSound", 0));

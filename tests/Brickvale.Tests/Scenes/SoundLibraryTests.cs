@@ -1,3 +1,4 @@
+using Brickvale.Engine.Audio;
 using Brickvale.Engine.Platform;
 using Brickvale.Scenes.Audio;
 
@@ -11,22 +12,51 @@ public class SoundLibraryTests
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void Every_effect_is_short_audible_unclipped_and_starts_and_ends_at_silence(string name)
+    public void Every_effect_is_made_at_its_loudness_starts_at_silence_and_ends_after_its_tail_has_died_away(string name)
     {
         var clip = Library.Get(name)!;
+        var info = Library.Info(name)!;
         var s = clip.Samples;
+        var peak = Loudness.Peak(s);
 
         Assert.Same(clip, Library.Get(name));
         Assert.Equal(name, clip.Name);
         Assert.Equal(44100, clip.SampleRate);
-        Assert.InRange(clip.Length, 0.05f, 1.5f);
-        Assert.All(s, v => Assert.InRange(v, -1f, 1f));
-        Assert.True(Rms(s) > 0.03, $"{name} is nearly silent");
-        Assert.True(s.Max(MathF.Abs) > 0.3f, $"{name} is too quiet");
-        // The first and last millisecond ramp from and to silence, so starting or cutting a clip never clicks.
-        Assert.True(MathF.Abs(s[0]) < 1e-3f && MathF.Abs(s[^1]) < 1e-3f, $"{name} does not start and end at zero");
-        Assert.True(s.AsSpan(0, 10).ToArray().Max(MathF.Abs) < 0.05f, $"{name} jumps in at its start");
-        Assert.True(Math.Abs(s.Average()) < 0.01, $"{name} is off centre");
+        Assert.InRange(clip.Length, 0.15f, 3f);
+        Assert.Equal(info.Loudness, Loudness.ShortTerm(s, clip.SampleRate), 3.0);
+        // As it reaches the speakers (its volume scale, the effects bus) it is far from full scale.
+        Assert.InRange(peak * info.PlayVolume * AudioMixer.DefaultEffectsGain, 0.05f, 0.5f);
+        // Starting or ending a clip never clicks: the first millisecond rises from silence, and the final fade
+        // only meets a tail that has already died away.
+        Assert.True(MathF.Abs(s[0]) < 1e-3f * peak && MathF.Abs(s[^1]) < 1e-3f * peak, $"{name} does not start and end at zero");
+        Assert.True(s.AsSpan(0, 10).ToArray().Max(MathF.Abs) < 0.25f * peak, $"{name} jumps in at its start");
+        var fade = (int)(SoundLibrary.FadeOutSeconds * clip.SampleRate);
+        Assert.True(Loudness.Peak(s.AsSpan(s.Length - fade)) < peak * 0.003f, $"{name} is cut while it still rings");
+        Assert.True(Math.Abs(s.Average()) < 0.01 * peak, $"{name} is off centre");
+    }
+
+    [Fact]
+    public void The_music_sits_6_to_8_dB_under_the_effects_and_every_effect_is_heard_over_it()
+    {
+        var music = Library.Info(ClipNames.Music)!.HeardLoudness;
+        var effects = Library.Names.Where(n => n != ClipNames.Music).Select(n => Library.Info(n)!.HeardLoudness).Order().ToList();
+
+        Assert.InRange(effects[effects.Count / 2] - music, 6, 8);
+        Assert.True(effects[0] - music >= 2, $"the quietest effect is {effects[0] - music:F1} dB over the music");
+        Assert.Equal(music, Loudness.ShortTerm(Library.Get(ClipNames.Music)!.Samples, SoundLibrary.SampleRate), 3.0);
+    }
+
+    [Theory]
+    [InlineData(7000, 3500, 20000)]
+    [InlineData(15000, 7500, 21000)]
+    public void The_noise_filter_stays_on_its_tuning_near_the_top_of_the_range(float tuning, float below, float above)
+    {
+        var track = new Track(1);
+        track.Noise(0, 1, 1, Envelope.Hold(0.001f, 0.001f), tuning, tuning, 0.7f);
+        var s = track.Samples;
+
+        Assert.True(BandPower(s, tuning) > BandPower(s, below) * 3, "more below its tuning than at it");
+        Assert.True(BandPower(s, tuning) > BandPower(s, above) * 4, "more above its tuning than at it");
     }
 
     [Fact]
@@ -74,7 +104,8 @@ public class SoundLibraryTests
 
         Assert.InRange(music.Length, 20f, 40f);
         Assert.All(s, v => Assert.InRange(v, -1f, 1f));
-        Assert.InRange(Rms(s), 0.05, 0.3);
+        // Its level is set by loudness (see below); here it only has to be a steady sound, not silence.
+        Assert.InRange(Rms(s), 0.02, 0.3);
         // Across the loop point the wave steps no more than it does between neighbours anywhere else,
         // and the slope carries on: no click, no kink.
         var steps = new float[s.Length - 1];
@@ -89,7 +120,7 @@ public class SoundLibraryTests
         // It starts from silence too, so the first lap does not click in.
         Assert.True(MathF.Abs(s[0]) < 0.02f);
         // A loop whose last second were silent or a copy of the first would not be one piece.
-        Assert.True(Rms(s[^44100..]) > 0.03);
+        Assert.True(Rms(s[^44100..]) > 0.5 * Rms(s));
     }
 
     [Fact]
@@ -125,6 +156,21 @@ public class SoundLibraryTests
         {
             Log.MessageReceived -= Collect;
         }
+    }
+
+    // The mean power of the bins within 200 Hz of a frequency (Goertzel), smoothing out the noise's own ripple.
+    private static double BandPower(float[] s, float hz)
+    {
+        var total = 0.0;
+        for (var k = -10; k <= 10; k++)
+        {
+            var w = 2 * Math.PI * (hz + 20 * k) / 44100;
+            double a = 0, b = 0;
+            foreach (var v in s)
+                (a, b) = (v + 2 * Math.Cos(w) * a - b, a);
+            total += a * a + b * b - 2 * Math.Cos(w) * a * b;
+        }
+        return total / 21;
     }
 
     private static double Rms(float[] s) => Math.Sqrt(s.Sum(v => (double)v * v) / s.Length);

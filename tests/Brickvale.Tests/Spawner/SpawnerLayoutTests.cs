@@ -6,6 +6,7 @@ using Brickvale.Engine.Scene;
 using Brickvale.Flow;
 using Brickvale.Scenes;
 using Brickvale.Scenes.Art;
+using Brickvale.Scenes.Audio;
 
 namespace Brickvale.Tests.Spawner;
 
@@ -26,7 +27,7 @@ public sealed class SpawnerLayoutTests : IDisposable
     [Fact]
     public void A_copy_of_the_board_screen_gets_a_working_spawner_of_its_own()
     {
-        var template = BoardScreenTemplate.Build(_game.World.Resources.LoadTemplate(BoardScreenTemplate.CELL_PATH)!, SpriteLibrary.Default);
+        var template = BoardScreenTemplate.Build(_game.World.Resources.LoadTemplate(BoardScreenTemplate.CELL_PATH)!, SpriteLibrary.Default, SoundLibrary.Default);
         var tray = template.Find("Tray")!;
         var laidOut = SpawnerLayout.Build(tray, _pieces, SpriteLibrary.Default);
         Assert.All(laidOut.ShapeContainers, Assert.NotNull);

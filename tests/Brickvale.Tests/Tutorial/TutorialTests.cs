@@ -63,8 +63,10 @@ public sealed class TutorialTests
         Assert.Null(game.Board);
         Assert.Equal(3, context.HelpMark);
 
-        // Choosing a mode finishes the tutorial.
-        Assert.True(game.Tap("Mode-CLASSIC"));
+        // Back home the calendar is up with its hint; playing a day finishes the tutorial.
+        Assert.True(game.IsShown(CalendarLayout.PopupName));
+        Assert.True(game.IsShown("Hint"));
+        Assert.True(game.Tap("PlayDay"));
         game.Host.RunSeconds(1);
         Assert.Equal(4, context.HelpMark);
         Assert.Equal(4, game.Settings.GetInt("isFirstHelpShown_", 0));

@@ -14,6 +14,14 @@ public abstract class ThemeTint : Component
         Apply();
     }
 
+    /// <summary>Colours the widget by another tag from now on.</summary>
+    public void SetTag(string tag)
+    {
+        UIColorTag = tag;
+        if (IsActiveAndEnabled)
+            Apply();
+    }
+
     protected override void OnDisable() => UIThemeManager.OnUIThemeChangedEvent -= OnThemeChanged;
 
     protected override void OnDestroy() => UIThemeManager.OnUIThemeChangedEvent -= OnThemeChanged;

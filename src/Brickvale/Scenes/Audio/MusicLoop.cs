@@ -72,7 +72,7 @@ internal static class MusicLoop
             t.Bell(beat * Beat, Note(note), 0.16f, 0.55f, 1.1f, 1, beats * Beat + 0.8f);
 
         t.Reverb(0.45f, 0.85f);
-        return StartAtZero(t.Finish(0.6f));
+        return StartAtZero(t.Finish());
     }
 
     // The player starts the loop from its first sample: turn the loop a few milliseconds so that sample is a

@@ -15,7 +15,7 @@ internal static class SoundRecipes
         t.Tone(0, 0.06f, 1900, 1100, Wave.Sine, 1, new Envelope(0.001f, 0.012f, 0.01f));
         t.Tone(0, 0.08f, 620, 540, Wave.Triangle, 0.35f, new Envelope(0.001f, 0.02f, 0.02f));
         t.Noise(0, 0.02f, 0.3f, new Envelope(0.0005f, 0.004f, 0.005f), 5000, 4000, 0.3f);
-        return t.Finish(0.5f);
+        return t.Finish();
     }
 
     /// <summary>A piece lifted from the tray: a light rising bloop.</summary>
@@ -24,7 +24,7 @@ internal static class SoundRecipes
         var t = new Track(0.16f);
         t.Tone(0, 0.14f, Note(72), Note(79), Wave.Triangle, 1, new Envelope(0.004f, 0.06f, 0.04f));
         t.Tone(0, 0.12f, Note(84), Note(91), Wave.Sine, 0.3f, new Envelope(0.004f, 0.04f, 0.04f));
-        return t.Finish(0.5f);
+        return t.Finish();
     }
 
     /// <summary>A piece set onto the board: a soft woody thock.</summary>
@@ -35,7 +35,7 @@ internal static class SoundRecipes
         t.Tone(0, 0.08f, 820, 700, Wave.Triangle, 0.25f, new Envelope(0.001f, 0.015f, 0.03f));
         t.Noise(0, 0.05f, 0.9f, new Envelope(0.0005f, 0.012f, 0.02f), 1800, 900, 0.5f);
         t.Reverb(0.12f, 0.3f);
-        return t.Finish(0.7f);
+        return t.Finish();
     }
 
     /// <summary>A piece sent back to its slot: a falling bwoop.</summary>
@@ -44,7 +44,7 @@ internal static class SoundRecipes
         var t = new Track(0.22f);
         t.Tone(0, 0.2f, Note(76), Note(67), Wave.Triangle, 1, new Envelope(0.004f, 0.08f, 0.06f));
         t.Tone(0, 0.2f, Note(64), Note(55), Wave.Sine, 0.4f, new Envelope(0.004f, 0.08f, 0.06f));
-        return t.Finish(0.45f);
+        return t.Finish();
     }
 
     /// <summary>
@@ -74,7 +74,7 @@ internal static class SoundRecipes
         }
 
         t.Reverb(0.3f, 0.5f);
-        return t.Finish(0.55f + 0.07f * lines);
+        return t.Finish();
     }
 
     /// <summary>A game won: a bright arpeggio landing on a held major chord.</summary>
@@ -92,7 +92,7 @@ internal static class SoundRecipes
             t.Tone(0.44f, 0.95f, Note(n), Note(n), Wave.Triangle, 0.25f, new Envelope(0.02f, 0.6f, 0.4f), 0.004f);
         t.Bell(0.44f, Note(96), 0.25f, 0.3f, 1.5f, 3.5f, 0.9f);
         t.Reverb(0.3f, 0.6f);
-        return t.Finish(0.8f);
+        return t.Finish();
     }
 
     /// <summary>A cup won: a fanfare, a sparkle and a big final chord, grander than a plain win.</summary>
@@ -112,7 +112,7 @@ internal static class SoundRecipes
             t.Bell(0.36f + k * 0.06f, Note(new[] { 96, 100, 103, 108 }[k % 4]), 0.14f, 0.12f, 2, 4.1f, 0.35f);
         t.Noise(0.3f, 0.8f, 0.25f, new Envelope(0.05f, 0.3f, 0.3f), 6000, 9000, 0.4f);
         t.Reverb(0.35f, 0.7f);
-        return t.Finish(0.85f);
+        return t.Finish();
     }
 
     /// <summary>A target missed: a gentle, sympathetic fall in minor, not a buzzer.</summary>
@@ -128,7 +128,7 @@ internal static class SoundRecipes
         }
 
         t.Reverb(0.25f, 0.5f);
-        return t.Finish(0.6f);
+        return t.Finish();
     }
 
     /// <summary>The game is over: a low, slow sinking figure.</summary>
@@ -144,7 +144,7 @@ internal static class SoundRecipes
         }
 
         t.Reverb(0.3f, 0.6f);
-        return t.Finish(0.6f);
+        return t.Finish();
     }
 
     /// <summary>The board crumbling away at the end: a descending rumble.</summary>
@@ -155,7 +155,7 @@ internal static class SoundRecipes
         t.Tone(0, 1.2f, 320, 70, Wave.Sine, 0.5f, new Envelope(0.02f, 0.5f, 0.4f));
         t.Tone(0.05f, 1.1f, 240, 55, Wave.Triangle, 0.25f, new Envelope(0.02f, 0.45f, 0.4f));
         t.Reverb(0.2f, 0.5f);
-        return t.Finish(0.75f);
+        return t.Finish();
     }
 
     /// <summary>A rescue: a rising whoosh lifting into hopeful chimes.</summary>
@@ -169,7 +169,7 @@ internal static class SoundRecipes
         t.Tone(0.4f, 0.85f, Note(72), Note(72), Wave.Triangle, 0.25f, new Envelope(0.05f, 0.5f, 0.3f));
         t.Tone(0.4f, 0.85f, Note(79), Note(79), Wave.Triangle, 0.2f, new Envelope(0.05f, 0.5f, 0.3f));
         t.Reverb(0.3f, 0.6f);
-        return t.Finish(0.75f);
+        return t.Finish();
     }
 
     /// <summary>Coins pouring in: quick bright pings, two tones each, like small coins landing.</summary>
@@ -185,7 +185,7 @@ internal static class SoundRecipes
         }
 
         t.Reverb(0.2f, 0.4f);
-        return t.Finish(0.6f);
+        return t.Finish();
     }
 
     /// <summary>The board swept for a refresh: an upward swish with a sparkle.</summary>
@@ -197,7 +197,7 @@ internal static class SoundRecipes
         for (var k = 0; k < 4; k++)
             t.Bell(0.35f + k * 0.05f, Note(96 + k * 2), 0.12f, 0.08f, 2, 4.1f, 0.3f);
         t.Reverb(0.2f, 0.4f);
-        return t.Finish(0.6f);
+        return t.Finish();
     }
 
     /// <summary>The refreshed board settling back: a downward swish and a soft landing.</summary>
@@ -208,7 +208,7 @@ internal static class SoundRecipes
         t.Tone(0, 0.45f, Note(84), Note(60), Wave.Sine, 0.22f, new Envelope(0.05f, float.PositiveInfinity, 0.2f));
         t.Tone(0.45f, 0.25f, 170, 110, Wave.Sine, 0.6f, new Envelope(0.002f, 0.06f, 0.08f));
         t.Reverb(0.15f, 0.4f);
-        return t.Finish(0.6f);
+        return t.Finish();
     }
 
     /// <summary>A piece swapped by the offer: a magic two-step blip up with a glint.</summary>
@@ -220,7 +220,7 @@ internal static class SoundRecipes
         t.Bell(0.18f, Note(96), 0.3f, 0.12f, 1.8f, 4.1f, 0.3f);
         t.Bell(0.22f, Note(103), 0.2f, 0.1f, 1.8f, 4.1f, 0.26f);
         t.Reverb(0.2f, 0.4f);
-        return t.Finish(0.55f);
+        return t.Finish();
     }
 
     /// <summary>A caption popping in: a round bubble pop.</summary>
@@ -230,7 +230,7 @@ internal static class SoundRecipes
         t.Tone(0, 0.12f, 260, 1050, Wave.Sine, 1, new Envelope(0.002f, 0.05f, 0.04f));
         t.Tone(0.07f, 0.15f, Note(88), Note(91), Wave.Triangle, 0.3f, new Envelope(0.003f, 0.05f, 0.05f));
         t.Reverb(0.15f, 0.3f);
-        return t.Finish(0.55f);
+        return t.Finish();
     }
 
     /// <summary>A bomb's counter stepping down: a dry metallic tick.</summary>
@@ -240,7 +240,7 @@ internal static class SoundRecipes
         t.Tone(0, 0.08f, 2350, 2200, Wave.Sine, 0.6f, new Envelope(0.0005f, 0.012f, 0.02f));
         t.Tone(0, 0.08f, 3520, 3400, Wave.Sine, 0.25f, new Envelope(0.0005f, 0.008f, 0.02f));
         t.Noise(0, 0.03f, 0.6f, new Envelope(0.0005f, 0.005f, 0.01f), 6000, 5000, 0.4f);
-        return t.Finish(0.45f);
+        return t.Finish();
     }
 
     /// <summary>A bomb going off: a deep thump under a burst of noise that dulls as it fades.</summary>
@@ -251,7 +251,7 @@ internal static class SoundRecipes
         t.Noise(0, 1.25f, 1.6f, new Envelope(0.002f, 0.28f, 0.4f), 5000, 180, 0.3f, lowPass: true);
         t.Noise(0, 0.15f, 0.6f, new Envelope(0.001f, 0.03f, 0.05f), 3000, 1500, 0.4f);
         t.Reverb(0.25f, 0.7f);
-        return t.Finish(0.9f);
+        return t.Finish();
     }
 
     /// <summary>The pet's shot leaving: a quick zap with a tail.</summary>
@@ -261,7 +261,7 @@ internal static class SoundRecipes
         t.Tone(0, 0.35f, 1600, 300, Wave.Soft, 0.35f, new Envelope(0.003f, 0.12f, 0.1f));
         t.Noise(0, 0.5f, 0.8f, new Envelope(0.01f, 0.18f, 0.2f), 6000, 800, 0.6f);
         t.Reverb(0.15f, 0.4f);
-        return t.Finish(0.6f);
+        return t.Finish();
     }
 
     /// <summary>The pet's shot landing: a sparkling burst.</summary>
@@ -274,6 +274,6 @@ internal static class SoundRecipes
         for (var k = 0; k < glints.Length; k++)
             t.Bell(0.05f + k * 0.05f, Note(glints[k]), 0.18f, 0.1f, 2, 4.1f, 0.35f);
         t.Reverb(0.25f, 0.6f);
-        return t.Finish(0.8f);
+        return t.Finish();
     }
 }

@@ -12,7 +12,19 @@ internal sealed class Track
 {
     public const int Rate = 44100;
 
+    /// <summary>How long a clip's last fade lasts: the tail has died away below <see cref="TailFloorDb"/> by then.</summary>
+    public const float FadeOutSeconds = 0.12f;
+
+    /// <summary>Where a clip's tail counts as over, in decibels under its peak.</summary>
+    public const float TailFloorDb = -54;
+
+    // Room a reverb adds after the notes of a clip for its echo to die away.
+    private const float ReverbTailSeconds = 1.5f;
+
     private const int SineSize = 4096;
+
+    // Filter tunings stop short of half the sample rate, where the filter's tuning has no room left.
+    private const float MaxFilterHz = 0.45f * Rate;
     private static readonly float[] SineTable = BuildSine();
     private static readonly float[] Harmonic = [0, 1, 1 / 2f, 1 / 3f, 1 / 4f, 1 / 5f, 1 / 6f];
 
@@ -24,7 +36,7 @@ internal sealed class Track
         Loop = loop;
     }
 
-    public float[] Samples { get; }
+    public float[] Samples { get; private set; }
 
     public bool Loop { get; }
 
@@ -118,26 +130,28 @@ internal sealed class Track
 
     /// <summary>
     /// Noise through a resonant filter whose centre moves from <paramref name="hz0"/> to <paramref name="hz1"/>:
-    /// swishes and whooshes (band-pass), rumbles (low-pass) and crackles.
+    /// swishes and whooshes (band-pass), rumbles (low-pass) and crackles. The filter is a state-variable
+    /// filter solved by the trapezoidal rule, so it stays stable and on pitch up to the top of the range.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Noise(float start, float length, float amp, Envelope env, float hz0, float hz1, float resonance = 0.7f, bool lowPass = false)
     {
         var n = (int)(length * Rate);
         var at = (int)(start * Rate);
-        float low = 0, band = 0;
         var damping = 2 * (1 - Math.Clamp(resonance, 0, 0.98f));
         var sweep = MathF.Pow(hz1 / hz0, 1f / Math.Max(n, 1));
         var fallStep = env.FallPerSample(Rate);
-        float fc = hz0, fall = amp;
+        float fc = hz0, fall = amp, s1 = 0, s2 = 0;
         for (var i = 0; i < n; i++)
         {
-            // The filter stays stable while its tuning is below a sixth of the sample rate.
-            var f = 2 * MathF.Sin(MathF.PI * MathF.Min(fc, Rate / 6f) / Rate);
-            var x = NextNoise();
-            low += f * band;
-            var high = x - low - damping * band;
-            band += f * high;
+            var g = MathF.Tan(MathF.PI * MathF.Min(fc, MaxFilterHz) / Rate);
+            var a1 = 1 / (1 + g * (g + damping));
+            var a2 = g * a1;
+            var v3 = NextNoise() - s2;
+            var band = a1 * s1 + a2 * v3;
+            var low = s2 + a2 * s1 + g * a2 * v3;
+            s1 = 2 * band - s1;
+            s2 = 2 * low - s2;
             Add(at + i, (lowPass ? low : band) * fall * env.Edges((float)i / Rate, length));
             fc *= sweep;
             fall *= fallStep;
@@ -148,7 +162,10 @@ internal sealed class Track
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Reverb(float wet, float size = 0.8f)
     {
-        // On a loop the room runs over two laps and keeps the second, so the echo of the end rings into the start.
+        // On a loop the room runs over two laps and keeps the second, so the echo of the end rings into the start;
+        // a clip grows so its echo can die away instead of being cut.
+        if (!Loop)
+            Samples = Grow(Samples, (int)(ReverbTailSeconds * Rate));
         var src = Samples;
         var laps = Loop ? 2 : 1;
         var outBuf = new float[src.Length];
@@ -197,34 +214,44 @@ internal sealed class Track
     }
 
     /// <summary>
-    /// Ends the recipe: removes any offset, scales the loudest sample to <paramref name="peak"/> and, unless the
-    /// track loops, fades the first and last milliseconds so the clip starts and stops at silence.
+    /// Ends the recipe: removes any offset and, unless the track loops, ends the clip once its tail has died away
+    /// (<see cref="TailFloorDb"/>) with a fade over the last <see cref="FadeOutSeconds"/>, and fades the first
+    /// millisecond in, so the clip starts and stops at silence. Loudness is set by the sound library.
     /// </summary>
-    public float[] Finish(float peak)
+    public float[] Finish()
     {
         var s = Samples;
         RemoveOffset(s);
-        var max = 0f;
-        foreach (var v in s)
-            max = MathF.Max(max, MathF.Abs(v));
-        if (max > 0)
-        {
-            var k = peak / max;
-            for (var i = 0; i < s.Length; i++)
-                s[i] *= k;
-        }
-
-        if (!Loop)
-        {
-            var fadeIn = Math.Min(s.Length / 4, Rate / 1000);
-            var fadeOut = Math.Min(s.Length / 4, Rate / 50);
-            for (var i = 0; i < fadeIn; i++)
-                s[i] *= (float)i / fadeIn;
-            for (var i = 0; i < fadeOut; i++)
-                s[s.Length - 1 - i] *= (float)i / fadeOut;
-        }
-
+        if (Loop)
+            return s;
+        // Cut after the tail, or pad a clip whose notes run to its very end, so the fade only meets the tail.
+        var end = TailEnd(s);
+        s = end <= s.Length ? s[..end] : Grow(s, end - s.Length);
+        var fadeIn = Math.Min(s.Length / 4, Rate / 1000);
+        var fadeOut = (int)(FadeOutSeconds * Rate);
+        for (var i = 0; i < fadeIn; i++)
+            s[i] *= (float)i / fadeIn;
+        for (var i = 0; i < fadeOut; i++)
+            s[s.Length - 1 - i] *= (float)i / fadeOut;
+        Samples = s;
         return s;
+    }
+
+    // The length that keeps everything above the tail floor, plus the final fade.
+    private static int TailEnd(float[] s)
+    {
+        var floor = MathF.Abs(s.Max(MathF.Abs)) * MathF.Pow(10, TailFloorDb / 20);
+        var last = s.Length - 1;
+        while (last > 0 && MathF.Abs(s[last]) < floor)
+            last--;
+        return last + 1 + (int)(FadeOutSeconds * Rate);
+    }
+
+    private static float[] Grow(float[] s, int extra)
+    {
+        var grown = new float[s.Length + extra];
+        s.CopyTo(grown, 0);
+        return grown;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
