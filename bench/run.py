@@ -27,26 +27,24 @@ def publish():
                         "--nologo", "-v", "q"], check=True, stdout=subprocess.DEVNULL)
 
 
+CRASHES = []
+
+
 def run(command):
-    """Runs a command; returns (wall seconds, stdout)."""
-    start = time.perf_counter()
-    process = subprocess.Popen(command, stdout=subprocess.PIPE, stderr=subprocess.PIPE, text=True)
-    out, err = process.communicate()
-    wall = time.perf_counter() - start
-    if process.returncode != 0:
-        sys.exit(f"bench: {' '.join(command)} failed ({process.returncode}): {err.strip()[-400:]}")
-    return wall, out
-
-
-def peak_mib(command):
-    """Peak resident memory of one run, from wait4's rusage."""
-    process = subprocess.Popen(command, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
-    out = process.stdout.read()
-    _, status, usage = os.wait4(process.pid, 0)
-    process.returncode = os.waitstatus_to_exitcode(status)
-    if process.returncode != 0:
-        sys.exit(f"bench: {' '.join(command)} failed ({process.returncode})")
-    return usage.ru_maxrss / 1024, out
+    """Runs a command; returns (wall seconds, peak resident MiB, stdout). A run killed by a signal is tried again."""
+    for _ in range(3):
+        start = time.perf_counter()
+        process = subprocess.Popen(command, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
+        out = process.stdout.read()
+        _, status, usage = os.wait4(process.pid, 0)
+        wall = time.perf_counter() - start
+        code = os.waitstatus_to_exitcode(status)
+        if code == 0:
+            return wall, usage.ru_maxrss / 1024, out
+        if code > 0:
+            sys.exit(f"bench: {' '.join(command)} failed ({code}):\n{out[-400:]}")
+        CRASHES.append(f"{os.path.basename(command[0])} {' '.join(command[1:])}: signal {-code}")
+    sys.exit(f"bench: {' '.join(command)} crashed three times")
 
 
 def cpu_of(out, label):
@@ -82,17 +80,17 @@ def main():
 
     bare_cpu, idle_cpu, busy_cpu, bare_mem, game_mem = [], [], [], [], []
     for _ in range(args.frame_runs):
-        mem, out = peak_mib([BARE, "--measure", str(args.frames)])
+        _, mem, out = run([BARE, "--measure", str(args.frames)])
         bare_cpu.append(cpu_of(out, "bare:"))
         bare_mem.append(mem)
-        mem, out = peak_mib([GAME, "--data-dir", play_dir, "--mode", "CLASSIC", "--measure-frames", str(args.frames)])
+        _, mem, out = run([GAME, "--data-dir", play_dir, "--mode", "CLASSIC", "--measure-frames", str(args.frames)])
         idle_cpu.append(cpu_of(out, "scene:"))
         # Builds that redraw every frame anyway print no separate figure for it.
         busy_cpu.append(cpu_of(out, "scene redrawn every frame:" if "scene redrawn every frame:" in out else "scene:"))
         game_mem.append(mem)
 
     bot_dir = os.path.join(data, "bot")
-    _, out = run([GAME, "autoplay", "--data-dir", bot_dir, "--mode", "CLASSIC", "--games", str(args.games), "--json"])
+    _, _, out = run([GAME, "autoplay", "--data-dir", bot_dir, "--mode", "CLASSIC", "--games", str(args.games), "--json"])
     totals = json.loads(out.strip().splitlines()[-1])
 
     med = statistics.median
@@ -111,6 +109,8 @@ def main():
     print(f"| headless bot, CLASSIC ({totals['games']} games) | - | {rate} games/s | - | >= 150 {'met' if rate >= 150 else 'NOT met'} |")
     print(f"runs: start-up bare {sorted(round(x, 3) for x in bare_start)}, game {sorted(round(x, 3) for x in game_start)}")
     print(f"runs: cpu bare {sorted(bare_cpu)}, idle {sorted(idle_cpu)}, animating {sorted(busy_cpu)}")
+    for crash in CRASHES:
+        print(f"crashed and run again: {crash}")
 
 
 if __name__ == "__main__":

@@ -9,6 +9,7 @@ using Brickvale.Engine.Platform;
 using Brickvale.Engine.Resources;
 using Brickvale.Engine.Scene;
 using Brickvale.Scenes;
+using Brickvale.Scenes.Audio;
 using Brickvale.Screens;
 
 namespace Brickvale.Desktop.Hosting;
@@ -23,7 +24,12 @@ public static class DesktopGame
         using var storage = DesktopStorage.Open(dataDirectory);
         timeline.Mark("database");
         using var window = GameWindow.Open(options.Verbose, options.MeasureFrames > 0, options.WindowWidth, options.WindowHeight, timeline);
+        window.Renderer.UseSpriteCache(Path.Combine(dataDirectory, "cache", "sprites"));
         using var audio = RaylibAudioOutput.Open(quiet: !options.Verbose);
+        SoundLibrary.Default.Cache = new SoundCache(Path.Combine(dataDirectory, "cache", "sounds"));
+        // Without a device nothing is ever played, so nothing is made.
+        if (audio.IsReady)
+            _ = SoundLibrary.Default.PrepareInBackground();
         timeline.Mark("sound device");
         var services = new PlatformServices
         {

@@ -73,12 +73,30 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
             GlyphPadding = Padding,
             Glyphs = glyphs,
             Recs = recs,
-            Texture = Raylib.LoadTextureFromImage(atlas),
+            Texture = UploadMipmapped(atlas),
         };
         Raylib.UnloadImage(atlas);
-        Raylib.GenTextureMipmaps(&font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new FontAtlas(font, owned: true, name);
+    }
+
+    private static Texture2D UploadMipmapped(Raylib_cs.Image atlas)
+    {
+        var channels = atlas.Format switch
+        {
+            PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedR8G8B8A8 => 4,
+            _ => 0,
+        };
+        if (channels == 0)
+        {
+            var texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.GenTextureMipmaps(&texture);
+            return texture;
+        }
+        var chain = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels), atlas.Width, atlas.Height, channels, out var levels);
+        fixed (byte* data = chain)
+            return Raylib.LoadTextureFromImage(atlas with { Data = data, Mipmaps = levels });
     }
 
     /// <summary>Raylib's built-in bitmap font: Latin only, blurry when large, but always there.</summary>

@@ -46,6 +46,9 @@ public sealed class SceneRenderer : IDisposable
 
     internal Painter Painter => _painter;
 
+    /// <summary>Keeps painted sprites in <paramref name="directory"/> between starts.</summary>
+    public void UseSpriteCache(string directory) => _sprites.Cache = new SpriteCache(directory);
+
     /// <summary>Sprites turned into textures so far.</summary>
     public int TextureCount => _sprites.Count;
 
