@@ -5,13 +5,17 @@ namespace Brickvale.Desktop.Hosting;
 /// <summary>The data directory's one database file (brickvale.db) with its settings, events and reminders tables.</summary>
 public sealed class DesktopStorage : IDisposable
 {
-    private DesktopStorage(SqliteDatabase database)
+    private DesktopStorage(string dataDirectory, SqliteDatabase database)
     {
+        DataDirectory = dataDirectory;
         Database = database;
         Settings = new SqliteSettingsStore(database);
         Events = new EventLog(database);
         Reminders = new ReminderTable(database);
     }
+
+    /// <summary>The folder the database lives in, with the game's other files (host.json, outLog.txt …).</summary>
+    public string DataDirectory { get; }
 
     public SqliteDatabase Database { get; }
 
@@ -23,7 +27,7 @@ public sealed class DesktopStorage : IDisposable
     public ReminderTable Reminders { get; }
 
     /// <exception cref="StorageException">The database cannot be opened or recovered.</exception>
-    public static DesktopStorage Open(string dataDirectory) => new(SqliteDatabase.Open(dataDirectory));
+    public static DesktopStorage Open(string dataDirectory) => new(dataDirectory, SqliteDatabase.Open(dataDirectory));
 
     public void Dispose()
     {
