@@ -3,6 +3,7 @@ using System.Globalization;
 using Brickvale.Desktop.Hosting;
 using Brickvale.Desktop.Rendering;
 using Brickvale.Engine.Scene;
+using Brickvale.Scenes.Audio;
 using Raylib_cs;
 
 namespace Brickvale.Desktop.Diagnostics;
@@ -70,8 +71,14 @@ internal static class FrameMeasurement
         output.WriteLine($"bare raylib: {frames} frames, the same primitives, {bare.Value}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"window {box.Width + 2 * box.OffsetX}x{box.Height + 2 * box.OffsetY}, canvas drawn at {box.Width}x{box.Height}, {window.Renderer.TextureCount} sprite textures, font {window.Renderer.FontName}"));
+        var (sprites, fonts, frame) = window.Renderer.TextureBytes;
+        using var process = Process.GetCurrentProcess();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"memory: peak {process.PeakWorkingSet64 / Mib:F1} MiB resident, managed heap {GC.GetTotalMemory(false) / Mib:F1} MiB, textures: sprites {sprites / Mib:F1}, fonts {fonts / Mib:F1}, kept frame {frame / Mib:F1} MiB, sound clips {SoundLibrary.Default.PreparedBytes / Mib:F1} MiB"));
         return 0;
     }
+
+    private const double Mib = 1024 * 1024;
 
     private static bool Frame(GameWindow window, World world)
     {

@@ -50,6 +50,9 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
     public Texture2D Texture => _font.Texture;
 
+    /// <summary>What the atlas texture holds: two bytes a texel (grey and alpha), mipmaps included.</summary>
+    public long Bytes => (long)_font.Texture.Width * _font.Texture.Height * 2 * 4 / 3;
+
     /// <summary>Rasterises <paramref name="codepoints"/> of a TrueType/OpenType face; null when the data is no usable font.</summary>
     public static FontAtlas? Load(byte[] data, int size, int[] codepoints, string name)
     {
@@ -73,14 +76,14 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
             GlyphPadding = Padding,
             Glyphs = glyphs,
             Recs = recs,
-            Texture = UploadMipmapped(atlas),
+            Texture = UploadMipmapped(atlas, recs, codepoints.Length),
         };
         Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new FontAtlas(font, owned: true, name);
     }
 
-    private static Texture2D UploadMipmapped(Raylib_cs.Image atlas)
+    private static Texture2D UploadMipmapped(Raylib_cs.Image atlas, Rectangle* recs, int glyphCount)
     {
         var channels = atlas.Format switch
         {
@@ -94,9 +97,16 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
             Raylib.GenTextureMipmaps(&texture);
             return texture;
         }
-        var chain = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels), atlas.Width, atlas.Height, channels, out var levels);
-        fixed (byte* data = chain)
-            return Raylib.LoadTextureFromImage(atlas with { Data = data, Mipmaps = levels });
+        // Glyphs are packed from the top; the rows below the last one hold nothing and are left out.
+        var used = atlas.Height;
+        if (recs is not null)
+        {
+            used = 0;
+            for (var i = 0; i < glyphCount; i++)
+                used = Math.Max(used, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + Padding);
+            used = Math.Clamp(used, 1, atlas.Height);
+        }
+        return MipChain.Upload(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * used * channels), atlas.Width, used, channels);
     }
 
     /// <summary>Raylib's built-in bitmap font: Latin only, blurry when large, but always there.</summary>

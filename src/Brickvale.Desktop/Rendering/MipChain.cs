@@ -1,39 +1,54 @@
+using Raylib_cs;
+
 namespace Brickvale.Desktop.Rendering;
 
 /// <summary>
 /// Mipmap levels made on the CPU, each a 2 × 2 box average of the one above as the GL driver makes them, so the
-/// upload is one call: asking the driver to make them costs a shader compile per new texture size in Mesa.
+/// upload is one call: asking the driver to make them costs a shader compile per new texture size in Mesa. The
+/// levels are built in native memory that is freed as soon as the texture is up, not left to the collector.
 /// </summary>
-internal static class MipChain
+internal static unsafe class MipChain
 {
-    /// <summary>
-    /// The pixels (<paramref name="channels"/> bytes each) followed by every smaller level down to 1 × 1, as Raylib
-    /// lays out a mipmapped image.
-    /// </summary>
-    public static byte[] Build(ReadOnlySpan<byte> pixels, int width, int height, int channels, out int levels)
+    /// <summary>Uploads <paramref name="pixels"/> (<paramref name="channels"/> bytes each, 2 or 4) with every smaller level down to 1 × 1.</summary>
+    public static Texture2D Upload(ReadOnlySpan<byte> pixels, int width, int height, int channels)
     {
-        levels = 1;
-        var total = (long)width * height * channels;
+        var levels = 1;
+        var total = (nuint)(width * height * channels);
         for (int w = width, h = height; w > 1 || h > 1; levels++)
         {
             w = Math.Max(1, w / 2);
             h = Math.Max(1, h / 2);
-            total += (long)w * h * channels;
+            total += (nuint)(w * h * channels);
         }
-        var chain = new byte[total];
-        pixels[..(width * height * channels)].CopyTo(chain);
-        var from = 0;
-        int sw = width, sh = height;
-        for (var level = 1; level < levels; level++)
+        var chain = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc(total);
+        try
         {
-            int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
-            var to = from + sw * sh * channels;
-            Halve(chain.AsSpan(from, sw * sh * channels), sw, sh, chain.AsSpan(to, dw * dh * channels), dw, dh, channels);
-            from = to;
-            sw = dw;
-            sh = dh;
+            pixels[..(width * height * channels)].CopyTo(new Span<byte>(chain, width * height * channels));
+            var from = chain;
+            int sw = width, sh = height;
+            for (var level = 1; level < levels; level++)
+            {
+                int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
+                var to = from + sw * sh * channels;
+                Halve(new ReadOnlySpan<byte>(from, sw * sh * channels), sw, sh, new Span<byte>(to, dw * dh * channels), dw, dh, channels);
+                from = to;
+                sw = dw;
+                sh = dh;
+            }
+            var image = new Raylib_cs.Image
+            {
+                Data = chain,
+                Width = width,
+                Height = height,
+                Mipmaps = levels,
+                Format = channels == 2 ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8,
+            };
+            return Raylib.LoadTextureFromImage(image);
         }
-        return chain;
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(chain);
+        }
     }
 
     private static void Halve(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh, int channels)

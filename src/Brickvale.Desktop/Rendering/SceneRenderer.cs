@@ -60,6 +60,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Keeps painted sprites in <paramref name="directory"/> between starts.</summary>
     public void UseSpriteCache(string directory) => _sprites.Cache = new SpriteCache(directory);
 
+    /// <summary>Bytes held in textures: sprites, the font atlases, and the kept frame (colour and depth).</summary>
+    public (long Sprites, long Fonts, long Frame) TextureBytes =>
+        (_sprites.Bytes, _regular.Bytes + (_bold?.Bytes ?? 0), (long)_frame.Texture.Width * _frame.Texture.Height * 8);
+
     /// <summary>Sprites turned into textures so far.</summary>
     public int TextureCount => _sprites.Count;
 

@@ -1,3 +1,4 @@
+using Brickvale.Desktop.Hosting;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Storage;
 using Brickvale.Engine.UI;
@@ -54,7 +55,7 @@ internal sealed unsafe class SpriteCache
             fixed (byte* data = rgba)
             {
                 var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                return Raylib.ExportImage(image, path);
+                return RaylibFiles.Allow(path, () => Raylib.ExportImage(image, path));
             }
         });
 }

@@ -19,6 +19,9 @@ internal sealed unsafe class SpriteTextures : IDisposable
 
     public int Count => _textures.Count;
 
+    /// <summary>What the textures hold, mipmaps included (a third more than the top level).</summary>
+    public long Bytes => _textures.Values.Sum(t => (long)t.Width * t.Height * 4 * 4 / 3);
+
     public Texture2D Get(Sprite sprite)
     {
         if (_textures.TryGetValue(sprite, out var texture))
@@ -69,20 +72,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
     /// <summary>A mipmapped, trilinear-filtered, clamped texture of RGBA pixels.</summary>
     internal static Texture2D Upload(byte[] rgba, int width, int height)
     {
-        var chain = MipChain.Build(rgba, width, height, 4, out var levels);
-        Texture2D texture;
-        fixed (byte* data = chain)
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = data,
-                Width = width,
-                Height = height,
-                Mipmaps = levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+        var texture = MipChain.Upload(rgba, width, height, 4);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

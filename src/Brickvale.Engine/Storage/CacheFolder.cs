@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using Brickvale.Engine.Platform;
 
@@ -28,8 +27,7 @@ public sealed class CacheFolder
     /// <summary>The file that holds <paramref name="name"/> as made by the recipe <paramref name="recipeKey"/>.</summary>
     public string PathOf(string name, string recipeKey, string extension)
     {
-        var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(recipeKey)), 0, 8).ToLowerInvariant();
-        return Path.Combine(Directory, Prefix(name) + hash + extension);
+        return Path.Combine(Directory, Prefix(name) + Hash(recipeKey).ToString("x16", System.Globalization.CultureInfo.InvariantCulture) + extension);
     }
 
     /// <summary>
@@ -73,6 +71,18 @@ public sealed class CacheFolder
             if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) > AbandonedAfter)
                 File.Delete(file);
         }
+    }
+
+    /// <summary>
+    /// FNV-1a over the key's UTF-8 bytes: stable across runs and machines (string.GetHashCode is not), and with no
+    /// need for the crypto library, which would cost a start several megabytes for a file name.
+    /// </summary>
+    internal static ulong Hash(string key)
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var b in Encoding.UTF8.GetBytes(key))
+            hash = (hash ^ b) * 1099511628211UL;
+        return hash;
     }
 
     // The hash follows an '@', which no cleaned name holds, so the files of one name are found by prefix.
