@@ -11,11 +11,16 @@ namespace Brickvale.Desktop.Rendering;
 /// </summary>
 internal sealed class DrawList
 {
-    private readonly Stack<Matrix3x2> _transforms = new();
-    private List<DrawCommand> _building = new();
-    private List<DrawCommand> _last = new();
-    private List<Vector2> _buildingFan = new();
-    private List<Vector2> _lastFan = new();
+    // Room for the busiest screens from the start: a list that grows mid-game (a piece lifted adds its preview)
+    // would allocate on the frame it grows.
+    private const int Capacity = 4096;
+    private const int FanCapacity = 256;
+
+    private readonly Stack<Matrix3x2> _transforms = new(64);
+    private List<DrawCommand> _building = new(Capacity);
+    private List<DrawCommand> _last = new(Capacity);
+    private List<Vector2> _buildingFan = new(FanCapacity);
+    private List<Vector2> _lastFan = new(FanCapacity);
     private Matrix3x2 _transform = Matrix3x2.Identity;
 
     /// <summary>Primitives in the last committed list.</summary>
