@@ -69,7 +69,7 @@ public sealed class SoundLibrary
     public bool Has(string name) => _clips.ContainsKey(name);
 
     /// <summary>Bytes held by the clips made so far.</summary>
-    public long PreparedBytes => _clips.Values.Where(c => c.Clip.IsReady).Sum(c => (long)c.Clip.Samples.Length * sizeof(float));
+    public long PreparedBytes => _clips.Values.Where(c => c.Clip.IsReady).Sum(c => (long)c.Clip.SampleCount * sizeof(short));
 
     /// <summary>
     /// The clip named <paramref name="name"/>, or none (logged) for a name the game has no sound for. Its samples are
