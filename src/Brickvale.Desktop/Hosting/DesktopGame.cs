@@ -21,10 +21,13 @@ public static class DesktopGame
     public static int Play(PlayOptions options, TextWriter output, TextWriter error)
     {
         var timeline = new StartupTimeline();
+        // First of all: a signal during the start-up closes the game at its first frame instead of killing it.
+        using var signals = CloseSignals.Register();
         var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
         using var storage = DesktopStorage.Open(dataDirectory);
         timeline.Mark("database");
         using var window = GameWindow.Open(options.Verbose, options.MeasureFrames > 0, options.WindowWidth, options.WindowHeight, timeline);
+        window.Signals = signals;
         window.Renderer.UseSpriteCache(Path.Combine(dataDirectory, "cache", "sprites"));
         using var audio = RaylibAudioOutput.Open(quiet: !options.Verbose);
         SoundLibrary.Default.Cache = new SoundCache(Path.Combine(dataDirectory, "cache", "sounds"));
@@ -55,8 +58,9 @@ public static class DesktopGame
             // The main screen fetches these at its start; until it lands, the desktop does it once the host is up.
             PuzzleApplication.ApplyRemoteConfig(Startup.HostBridge);
             TellWhenProgressIsNotSaved(storage.Database, SaveNoticeLayout.Build(scene.Layers.Overlay));
-            // Runs on close, on quit and when the window loses focus: a game in progress is never lost.
-            window.OnSuspend = scene.Controller.SaveGameInProgress;
+            // On close, on quit and when the window loses focus the game saves: a game in progress is never lost.
+            window.OnClosing = scene.Controller.OnWindowClosing;
+            window.OnFocusChanged = scene.Controller.OnWindowFocus;
             if (options.Mode is { } mode)
                 new SceneObject("LaunchIntoMode", world.Root).AddComponent<LaunchIntoMode>().mode = mode;
         }

@@ -36,11 +36,14 @@ public sealed class GameWindow : IDisposable
         _focused = Raylib.IsWindowFocused();
     }
 
-    /// <summary>
-    /// Raised when the game should save: the window is closing, the game asked to quit, or the window lost focus.
-    /// The game sets it once its scene is built.
-    /// </summary>
-    public Action? OnSuspend { get; set; }
+    /// <summary>Raised once when the window closes: its close button, the game's quit, a close signal or the frame limit.</summary>
+    public Action? OnClosing { get; set; }
+
+    /// <summary>Raised when the window gains (true) or loses (false) the keyboard focus.</summary>
+    public Action<bool>? OnFocusChanged { get; set; }
+
+    /// <summary>SIGTERM and SIGINT close the window as its close button does; none when not set.</summary>
+    public CloseSignals? Signals { get; set; }
 
     public SceneRenderer Renderer => _renderer;
 
@@ -116,14 +119,14 @@ public sealed class GameWindow : IDisposable
             if (last)
                 break;
         }
-        Suspend("closing");
+        Notify(OnClosing, "closing");
         return 0;
     }
 
     /// <summary>Polls the window, steps and draws one frame, leaving it open for a capture; false when the window should close.</summary>
     internal bool BeginFrame(World world)
     {
-        if (Raylib.WindowShouldClose() || world.Device.QuitRequested)
+        if (Raylib.WindowShouldClose() || world.Device.QuitRequested || Signals?.Requested == true)
             return false;
         _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), World.ReferenceSize);
         _input.Poll(world.Input, _box);
@@ -133,8 +136,8 @@ public sealed class GameWindow : IDisposable
         if (focused != _focused)
         {
             _focused = focused;
-            if (!focused)
-                Suspend("focus lost");
+            if (OnFocusChanged is { } changed)
+                Notify(() => changed(focused), focused ? "focus back" : "focus lost");
         }
         _world = world;
         Raylib.BeginDrawing();
@@ -169,9 +172,9 @@ public sealed class GameWindow : IDisposable
 
     private void Draw() => _renderer.Draw(_world!, _box);
 
-    private void Suspend(string reason)
+    private static void Notify(Action? hook, string reason)
     {
-        if (OnSuspend is not { } hook)
+        if (hook is null)
             return;
         try
         {
@@ -179,7 +182,7 @@ public sealed class GameWindow : IDisposable
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, $"saving on suspend ({reason}) failed");
+            Log.Exception(ex, $"the game failed on {reason}");
         }
     }
 
