@@ -67,6 +67,8 @@ public sealed class GameWindow : IDisposable
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
             && (display = X11Display.Connect(out var reason)) is null)
             throw new WindowUnavailableException("cannot open a window: " + reason);
+        // Rasterising the faces needs no window, so it runs while the window opens.
+        var fonts = FontLoader.Start(ResourceLibrary.DefaultDirectory);
         var flags = ConfigFlags.ResizableWindow;
         if (!unthrottled)
             flags |= ConfigFlags.VSyncHint;
@@ -82,7 +84,7 @@ public sealed class GameWindow : IDisposable
         RaylibFiles.Install();
         Raylib.SetTargetFPS(unthrottled ? 0 : 60);
         timeline?.Mark("window");
-        var (regular, bold) = FontLoader.Load(ResourceLibrary.DefaultDirectory);
+        var (regular, bold) = FontLoader.Finish(fonts);
         timeline?.Mark("fonts");
         return new GameWindow(new SceneRenderer(regular, bold)) { Timeline = timeline };
     }
