@@ -55,7 +55,7 @@ public static class DesktopGame
             var scene = GameSceneBuilder.Build(world);
             probe = new GameProbe(scene);
             DesktopHost.Install(world, scene.Host.AdPanels, dataDirectory, storage.Events);
-            // The main screen fetches these at its start; until it lands, the desktop does it once the host is up.
+            // The main screen fetches these at its start; a launch that opens on the tutorial plays with them too.
             PuzzleApplication.ApplyRemoteConfig(Startup.HostBridge);
             TellWhenProgressIsNotSaved(storage.Database, SaveNoticeLayout.Build(scene.Layers.Overlay));
             // On close, on quit and when the window loses focus the game saves: a game in progress is never lost.

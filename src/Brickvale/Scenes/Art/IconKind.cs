@@ -23,6 +23,11 @@ public enum IconKind
     ArrowRight,
     Moon,
     Sun,
+    Info,
+    Shop,
+    Share,
+    Message,
+    Language,
 
     // The modes' faces.
     Blocks,
