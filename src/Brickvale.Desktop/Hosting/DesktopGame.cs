@@ -24,9 +24,11 @@ public static class DesktopGame
         // First of all: a signal during the start-up closes the game at its first frame instead of killing it.
         using var signals = CloseSignals.Register();
         var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
-        using var storage = DesktopStorage.Open(dataDirectory);
+        // The database opens on the thread pool while the window opens: the scene is the first to need it.
+        var opening = Task.Run(() => DesktopStorage.Open(dataDirectory));
+        using var window = OpenWindow(options, timeline, opening);
+        using var storage = opening.GetAwaiter().GetResult();
         timeline.Mark("database");
-        using var window = GameWindow.Open(options.Verbose, options.MeasureFrames > 0, options.WindowWidth, options.WindowHeight, timeline);
         window.Signals = signals;
         window.Renderer.UseSpriteCache(Path.Combine(dataDirectory, "cache", "sprites"));
         using var audio = RaylibAudioOutput.Open(quiet: !options.Verbose);
@@ -80,6 +82,20 @@ public static class DesktopGame
     }
 
     /// <summary>The player hears of it once, in the window, whether the file was read-only at open or a write failed later.</summary>
+    private static GameWindow OpenWindow(PlayOptions options, StartupTimeline timeline, Task<DesktopStorage> opening)
+    {
+        try
+        {
+            return GameWindow.Open(options.Verbose, options.MeasureFrames > 0, options.WindowWidth, options.WindowHeight, timeline);
+        }
+        catch
+        {
+            // No window, no game: the database is closed again once it has opened.
+            opening.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            throw;
+        }
+    }
+
     private static void TellWhenProgressIsNotSaved(SqliteDatabase database, SaveNotice notice)
     {
         if (database.SaveProblem is not null)
