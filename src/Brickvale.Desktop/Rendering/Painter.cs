@@ -53,8 +53,11 @@ internal sealed unsafe class Painter : IDisposable
         Raylib.EndScissorMode();
     }
 
-    /// <summary>Draws the last committed list of <paramref name="drawList"/>, straight to Raylib.</summary>
-    public void Replay(DrawList drawList)
+    /// <summary>
+    /// Draws the last committed list of <paramref name="drawList"/>, straight to Raylib; with <paramref name="only"/>,
+    /// just the primitives that reach into that canvas region (the rest would be cut by the scissor anyway).
+    /// </summary>
+    public void Replay(DrawList drawList, Rectangle? only = null)
     {
         Span<Vector2> points = stackalloc Vector2[16];
         Span<Vector2> uvs = stackalloc Vector2[16];
@@ -71,6 +74,8 @@ internal sealed unsafe class Painter : IDisposable
         }
         foreach (var c in list)
         {
+            if (only is { } region && c.Op is DrawOp.Quad or DrawOp.NinePatch or DrawOp.Fan && !Overlaps(c.Bounds, region))
+                continue;
             switch (c.Op)
             {
                 case DrawOp.Push:
@@ -108,6 +113,9 @@ internal sealed unsafe class Painter : IDisposable
             Raylib.UnloadTexture(_white);
         _white = default;
     }
+
+    private static bool Overlaps(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private bool IsBackdrop(in DrawCommand c) =>
         c.Op == DrawOp.Quad && c.Texture.Id == _white.Id && c.Rotation == 0 && c.Color.A == 255

@@ -110,10 +110,15 @@ public sealed class SceneRenderer : IDisposable
         {
             Raylib.BeginTextureMode(_frame);
             if (!_frameKept)
+            {
                 _painter.Begin(box, BarColor);
+                _painter.Replay(_list);
+            }
             else
+            {
                 _painter.Begin(box, BarColor, ToWindow(region, box));
-            _painter.Replay(_list);
+                _painter.Replay(_list, Widened(region, 4 / MathF.Max(box.Scale, 1e-3f)));
+            }
             _painter.End(box);
             Raylib.EndTextureMode();
             _frameKept = true;
@@ -391,6 +396,8 @@ public sealed class SceneRenderer : IDisposable
         var bottom = Math.Min(box.OffsetY + box.Height, (int)MathF.Ceiling(box.OffsetY + (region.Y + region.Height) * box.Scale) + margin);
         return (left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
+
+    private static Rectangle Widened(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     private static bool SameBox(Letterbox a, Letterbox b) =>
         a.Scale == b.Scale && a.OffsetX == b.OffsetX && a.OffsetY == b.OffsetY && a.Width == b.Width && a.Height == b.Height;
