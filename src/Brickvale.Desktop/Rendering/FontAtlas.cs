@@ -75,6 +75,21 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
     public int PageCount => _pages.Count;
 
+    /// <summary>What the uploaded pages hold: two bytes a texel (grey and alpha), mipmaps included.</summary>
+    public long Bytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var page in _pages)
+            {
+                if (page.Owned && page.Texture.Id != 0)
+                    bytes += (long)page.Texture.Width * page.Texture.Height * 2 * 4 / 3;
+            }
+            return bytes;
+        }
+    }
+
     /// <summary>
     /// A chain that starts with <paramref name="latin"/> at <paramref name="size"/> pixels of line height;
     /// <paramref name="scriptFace"/> opens the face of another script the first time a character needs it.

@@ -11,7 +11,12 @@ internal static class FontLoader
     /// <summary>Pixel height glyphs are rasterised at: sharp on a full-screen canvas, drawn smaller through mipmaps.</summary>
     internal const int AtlasSize = 96;
 
-    public static (FontAtlas Regular, FontAtlas? Bold) Load()
+    /// <summary>
+    /// Opens the Latin faces and rasterises the warm glyphs on the thread pool (none of it needs the window), so the
+    /// work overlaps the window's opening; <see cref="Finish"/> takes the result once the window is there. The pages
+    /// are uploaded when they are first drawn.
+    /// </summary>
+    public static Task<(FontAtlas? Regular, FontAtlas? Bold)> Start() => Task.Run(() =>
     {
         foreach (var path in FontLocator.LatinCandidates())
         {
@@ -23,8 +28,18 @@ internal static class FontLoader
             var boldPath = FontLocator.BoldFor(path);
             var boldFace = boldPath is null ? null : FontFace.Open(boldPath);
             var bold = boldFace is null ? null : FontAtlas.Create(boldFace, AtlasSize, ScriptFace(bold: true));
-            return (regular, bold);
+            bold?.Warm(GlyphSet.Warm);
+            return ((FontAtlas?)regular, bold);
         }
+        return ((FontAtlas?)null, (FontAtlas?)null);
+    });
+
+    /// <summary>The chains <see cref="Start"/> made, or Raylib's own font when the system has no TrueType face; needs the window.</summary>
+    public static (FontAtlas Regular, FontAtlas? Bold) Finish(Task<(FontAtlas? Regular, FontAtlas? Bold)> started)
+    {
+        var (regular, bold) = started.GetAwaiter().GetResult();
+        if (regular is not null)
+            return (regular, bold);
         Log.Warning("no TrueType font found (tried DejaVu Sans, Noto Sans, Liberation Sans, Segoe UI, Helvetica and fc-match); text uses Raylib's built-in font");
         return (FontAtlas.BuiltIn(), null);
     }
