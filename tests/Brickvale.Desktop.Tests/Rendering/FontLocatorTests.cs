@@ -32,6 +32,35 @@ public class FontLocatorTests
     }
 
     [Fact]
+    public void ACollectionIndexPicksItsFaceAndAMissingOneIsAnError()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("pair.ttc");
+        var data = new byte[80];
+        "ttcf"u8.CopyTo(data);
+        data[6] = 1;
+        data[11] = 2; // two faces
+        data[15] = 20; // the first face's directory
+        data[19] = 40; // the second face's directory
+        foreach (var (at, tag, offset) in new[] { (20, "head", 64), (40, "hhea", 72) })
+        {
+            data[at + 1] = 1;
+            data[at + 5] = 1;
+            System.Text.Encoding.ASCII.GetBytes(tag).CopyTo(data, at + 12);
+            data[at + 12 + 11] = (byte)offset;
+            data[at + 12 + 15] = 4;
+        }
+        File.WriteAllBytes(path, data);
+
+        var second = FontLocator.ReadFace(path, 1);
+
+        Assert.Equal("hhea"u8.ToArray(), second[12..16]);
+        Assert.Equal(72, second[23]);
+        Assert.Equal("head"u8.ToArray(), FontLocator.ReadFace(path, 0)[12..16]);
+        Assert.Throws<InvalidDataException>(() => FontLocator.ReadFace(path, 2));
+    }
+
+    [Fact]
     public void AnOrdinaryFontFileIsReadAsItIs()
     {
         using var dir = new TempDirectory();
