@@ -29,6 +29,7 @@ public static class DesktopGame
             Audio = audio,
             Resources = new ResourceLibrary(ResourceLibrary.DefaultDirectory),
             Device = new DesktopDevice(dataDirectory, notifications: storage.Reminders),
+            Games = storage.Games,
         };
         var world = new World(services);
         world.MakeCurrent();

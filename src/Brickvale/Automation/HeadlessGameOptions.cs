@@ -14,6 +14,9 @@ public sealed class HeadlessGameOptions
     /// <summary>The settings store; a fresh in-memory one when not given.</summary>
     public ISettingsStore? Settings { get; init; }
 
+    /// <summary>Where finished games are recorded; a fresh in-memory history when not given.</summary>
+    public IGameHistory? Games { get; init; }
+
     /// <summary>Where the debug log file goes; none when empty.</summary>
     public string DataDirectory { get; init; } = string.Empty;
 

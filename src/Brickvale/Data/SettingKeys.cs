@@ -23,6 +23,9 @@ public static class SettingKeys
     /// <summary>Reminders on (1, the default) or off (0); off clears the scheduled ones.</summary>
     public const string Reminders = "reminders";
 
+    /// <summary>Finished games recorded for the statistics (1, the default) or not (0).</summary>
+    public const string Statistics = "statistics";
+
     // Coins and the saved game.
     public const string CoinBalance = "coinBalance";
     public const string GameProgress = "GameProgress";

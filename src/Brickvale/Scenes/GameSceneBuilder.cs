@@ -5,6 +5,7 @@ using Brickvale.Flow;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
 using Brickvale.Scenes.Art;
+using Brickvale.Statistics;
 
 namespace Brickvale.Scenes;
 
@@ -50,6 +51,7 @@ public static class GameSceneBuilder
         CoinsPopupLayout.BuildOpenButton(startScreen, StartScreenLayout.FreeCoinsPosition, host.CoinsPopup);
         NpcLayout.BuildManager(layers.Managers, SpriteLibrary.Default);
         new SceneObject("LevelController", layers.Managers).AddComponent<LevelController>();
+        new SceneObject("GameRecorder", layers.Managers).AddComponent<GameRecorder>().machine = controller.stateMachine;
         layers.Managers.SetParent(world.Root);
         canvas.SetParent(world.Root);
         return new GameScene { Layers = layers, Controller = controller, Machine = controller.stateMachine, Host = host };
