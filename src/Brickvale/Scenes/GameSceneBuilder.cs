@@ -52,6 +52,7 @@ public static class GameSceneBuilder
         NpcLayout.BuildManager(layers.Managers, SpriteLibrary.Default);
         new SceneObject("LevelController", layers.Managers).AddComponent<LevelController>();
         new SceneObject("GameRecorder", layers.Managers).AddComponent<GameRecorder>().machine = controller.stateMachine;
+        KeyboardLayout.Build(layers, SpriteLibrary.Default);
         layers.Managers.SetParent(world.Root);
         canvas.SetParent(world.Root);
         return new GameScene { Layers = layers, Controller = controller, Machine = controller.stateMachine, Host = host };

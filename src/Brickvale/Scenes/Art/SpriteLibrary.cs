@@ -48,6 +48,7 @@ public sealed class SpriteLibrary
         Add(SpriteNames.Hand, PanelArt.Hand);
         Add(SpriteNames.ToggleTrack, PanelArt.ToggleTrack, (24, 23, 24, 23));
         Add(SpriteNames.ToggleKnob, PanelArt.ToggleKnob);
+        Add(SpriteNames.FocusFrame, PanelArt.FocusFrame, Border(PanelArt.FocusBorder));
     }
 
     /// <summary>The library the scene uses, shared so every sprite is painted once per process.</summary>

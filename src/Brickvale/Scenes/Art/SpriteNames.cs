@@ -45,6 +45,7 @@ public static class SpriteNames
     public const string Hand = "hand";
     public const string ToggleTrack = "toggle-track";
     public const string ToggleKnob = "toggle-knob";
+    public const string FocusFrame = "focus-frame";
 
     /// <summary>"icon-" and the icon's name in lower case with hyphens: "icon-sound-off".</summary>
     public static string Icon(IconKind kind) => "icon-" + Hyphenate(kind.ToString());
