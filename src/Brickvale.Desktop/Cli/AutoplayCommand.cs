@@ -3,33 +3,57 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Brickvale.Automation;
+using Brickvale.Engine.Platform;
 using Brickvale.Flow;
+using Brickvale.Host;
 
 namespace Brickvale.Desktop.Cli;
 
 /// <summary>
-/// `brickvale autoplay --mode M --games N [--seed S] [--json]`: the bot plays N headless games through pointer
-/// events, game i on seed S + i − 1; one line a game, then the totals. Fails when any game logged an error.
+/// `brickvale autoplay --mode M --games N [--seed S] [--json] [--data-dir D]`: the bot plays N headless games
+/// through pointer events, game i on seed S + i − 1; one line a game, then the totals. Fails when any game
+/// logged an error.
 /// </summary>
 internal static class AutoplayCommand
 {
     public static Command Create(CliContext context)
     {
         var mode = ModeOption.Create("The mode to play.", required: true);
-        var games = new Option<int>("--games") { Description = "How many games (default 1).", HelpName = "N", DefaultValueFactory = _ => 1 };
-        var seed = new Option<int>("--seed") { Description = "Seed of the first game (default 1).", HelpName = "S", DefaultValueFactory = _ => 1 };
-        var json = new Option<bool>("--json") { Description = "Print one JSON object a line instead of text." };
-        games.Validators.Add(r =>
+        var games = new Option<int>("--games")
         {
-            if (r.GetValueOrDefault<int>() < 1)
-                r.AddError("--games must be at least 1");
-        });
+            Description = $"How many games (default 1, at most {MaxGames}).",
+            HelpName = "N",
+            DefaultValueFactory = _ => 1,
+            CustomParser = r => BrickvaleCli.WholeNumber(r, "--games", 1, MaxGames) ?? 0,
+        };
+        var seed = new Option<int>("--seed")
+        {
+            Description = "Seed of the first game (default 1).",
+            HelpName = "S",
+            DefaultValueFactory = _ => 1,
+            CustomParser = r => BrickvaleCli.WholeNumber(r, "--seed", int.MinValue, int.MaxValue - MaxGames) ?? 0,
+        };
+        var json = new Option<bool>("--json") { Description = "Print one JSON object a line instead of text." };
         var command = new Command("autoplay", "Let the bot play headless games and report how each went.") { mode, games, seed, json };
-        command.SetAction(result => Run(context, result.GetValue(mode)!.Value, result.GetValue(games), result.GetValue(seed), result.GetValue(json)));
+        command.SetAction(result =>
+        {
+            var setup = new HeadlessGameOptions { Ads = new HostSettings() };
+            // Each game plays on fresh settings, so that a seed always gives the same game; the folder gives
+            // the adverts, the remote configuration and the error log, as it does to the window.
+            if (result.GetValue(context.DataDir) is { } folder)
+            {
+                var directory = DataDirectories.Resolve(folder);
+                setup = setup with { DataDirectory = directory, Ads = HostSettings.Load(directory), Remote = RemoteConfig.Load(directory) };
+            }
+            return Run(context, setup, result.GetValue(mode)!.Value, result.GetValue(games), result.GetValue(seed), result.GetValue(json));
+        });
         return command;
     }
 
-    private static int Run(CliContext context, GameMode mode, int games, int firstSeed, bool json)
+    /// <summary>A run that fits in a day; more is a typing slip.</summary>
+    private const int MaxGames = 1_000_000;
+
+    private static int Run(CliContext context, HeadlessGameOptions setup, GameMode mode, int games, int firstSeed, bool json)
     {
         var output = context.Output;
         var progress = !json && !Console.IsErrorRedirected && ReferenceEquals(context.Error, Console.Error);
@@ -41,7 +65,7 @@ internal static class AutoplayCommand
             var seed = firstSeed + i - 1;
             try
             {
-                using var game = new HeadlessGame(new HeadlessGameOptions { Seed = seed });
+                using var game = new HeadlessGame(setup with { Seed = seed });
                 var played = new AutoPlayer(game).Play(i, seed, mode);
                 results.Add(played);
                 if (progress)

@@ -85,14 +85,8 @@ public static class BrickvaleCli
             if (!TryParseSize(r.GetValueOrDefault<string?>(), out _, out _))
                 r.AddError("--window-size must look like 540x960 (each side 64 to 16384 pixels)");
         });
-        screenshot.Validators.Add(r =>
-        {
-            var path = r.GetValueOrDefault<string?>();
-            if (string.IsNullOrWhiteSpace(path) || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                r.AddError("--screenshot must name a .png file");
-            else if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder && !Directory.Exists(folder))
-                r.AddError($"--screenshot: folder '{folder}' does not exist");
-        });
+        screenshot.Validators.Add(r => FileInExistingFolder(r, "--screenshot", ".png"));
+        dump.Validators.Add(r => FileInExistingFolder(r, "--dump"));
 
         // Named "brickvale" whatever the host file is called.
         var root = new Command(CommandName, "Brickvale: drag pieces onto an 8 × 8 board and clear full rows and columns.")
@@ -179,12 +173,13 @@ public static class BrickvaleCli
         return null;
     }
 
-    private static int? WholeNumber(ArgumentResult result, string option, int minimum)
+    /// <summary>Parses an option's whole number; anything else (a word, a number too big, the next option) is a usage error naming it.</summary>
+    internal static int? WholeNumber(ArgumentResult result, string option, int minimum, int maximum = int.MaxValue)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
         if (!int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value))
         {
-            result.AddError($"{option} needs a whole number, not '{text}'");
+            result.AddError(text.Length == 0 ? $"{option} needs a whole number" : $"{option} needs a whole number, not '{text}'");
             return null;
         }
         if (value < minimum)
@@ -192,6 +187,23 @@ public static class BrickvaleCli
             result.AddError($"{option} must be at least {minimum}");
             return null;
         }
+        if (value > maximum)
+        {
+            result.AddError($"{option} must be at most {maximum}");
+            return null;
+        }
         return value;
+    }
+
+    /// <summary>A file option must name a file in a folder that exists.</summary>
+    internal static void FileInExistingFolder(OptionResult result, string option, string? extension = null)
+    {
+        var path = result.GetValueOrDefault<string?>();
+        if (string.IsNullOrWhiteSpace(path))
+            result.AddError($"{option} needs a file name, not an empty value");
+        else if (extension is not null && !path.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
+            result.AddError($"{option} must name a {extension} file");
+        else if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder && !Directory.Exists(folder))
+            result.AddError($"{option}: folder '{folder}' does not exist");
     }
 }

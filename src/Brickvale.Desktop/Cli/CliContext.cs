@@ -12,6 +12,12 @@ internal sealed class CliContext
     {
         Output = output;
         Error = error;
+        // An empty value would quietly mean the user's own data folder.
+        DataDir.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
+                r.AddError("--data-dir needs a folder, not an empty value");
+        });
     }
 
     public TextWriter Output { get; }

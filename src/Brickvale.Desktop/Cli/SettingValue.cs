@@ -35,11 +35,4 @@ public static class SettingValue
                 break;
         }
     }
-
-    public static string KindName(SettingKind kind) => kind switch
-    {
-        SettingKind.Int => "int",
-        SettingKind.Float => "float",
-        _ => "string",
-    };
 }

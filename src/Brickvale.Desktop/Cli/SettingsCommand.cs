@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Brickvale.Desktop.Hosting;
 using Brickvale.Engine.Storage;
 
 namespace Brickvale.Desktop.Cli;
@@ -14,7 +15,7 @@ internal static class SettingsCommand
         list.SetAction(result => context.WithStore(result, store =>
         {
             foreach (var entry in store.Entries())
-                context.Output.WriteLine($"{entry.Key}\t{SettingValue.KindName(entry.Kind)}\t{entry.Text}");
+                context.Output.WriteLine($"{entry.Key}\t{SettingEntry.KindName(entry.Kind)}\t{entry.Text}");
             return 0;
         }));
         command.Add(list);
@@ -35,29 +36,33 @@ internal static class SettingsCommand
         var setValue = new Argument<string>("VALUE") { Description = "Stored as an int, else a float, else a string." };
         var asString = new Option<bool>("--string") { Description = "Store the value as a string even if it reads as a number." };
         var set = new Command("set", "Store one setting.") { setKey, setValue, asString };
-        set.SetAction(result => context.WithStore(result, store =>
+        set.SetAction(result => context.WithStorage(result, storage =>
         {
             var key = result.GetValue(setKey)!;
             if (key.Length == 0)
                 return context.Fail("a setting's key cannot be empty");
-            SettingValue.Store(store, SettingValue.Parse(key, result.GetValue(setValue) ?? string.Empty, result.GetValue(asString)));
-            return 0;
+            SettingValue.Store(storage.Settings, SettingValue.Parse(key, result.GetValue(setValue) ?? string.Empty, result.GetValue(asString)));
+            return Saved(context, storage, key);
         }));
         command.Add(set);
 
         var deleteKey = new Argument<string>("KEY") { Description = "The setting's key." };
         var delete = new Command("delete", "Remove one setting.") { deleteKey };
-        delete.SetAction(result => context.WithStore(result, store =>
+        delete.SetAction(result => context.WithStorage(result, storage =>
         {
             var key = result.GetValue(deleteKey)!;
-            if (!store.HasKey(key))
+            if (!storage.Settings.HasKey(key))
                 return context.Fail($"no setting '{key}'");
-            store.DeleteKey(key);
-            return 0;
+            storage.Settings.DeleteKey(key);
+            return Saved(context, storage, key);
         }));
         command.Add(delete);
         return command;
     }
+
+    /// <summary>A change that did not reach the disk is a failure, not a success with a warning.</summary>
+    private static int Saved(CliContext context, DesktopStorage storage, string key) =>
+        storage.Settings.SaveProblem is { } problem ? context.Fail($"setting '{key}' not saved: {problem}") : 0;
 
     private static bool TryFind(ISettingsStore store, string key, out SettingEntry entry)
     {

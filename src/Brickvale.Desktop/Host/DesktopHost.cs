@@ -26,6 +26,7 @@ public static class DesktopHost
         video.videoTime = settings.VideoTime;
         video.loadProbability = settings.LoadProbability;
         video.timeText = panels.VideoTime;
+        video.rewardText = panels.VideoReward;
         video.slider = panels.VideoSlider;
         video.terminateWindow = panels.TerminateWindow;
         video.closeButton = panels.VideoClose;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Brickvale.App;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Storage;
+using Brickvale.Host;
 
 namespace Brickvale.Desktop.Host;
 

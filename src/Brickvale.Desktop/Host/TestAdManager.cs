@@ -21,15 +21,13 @@ public sealed class TestAdManager : Component
     public Button? fullScreenClose;
     public SceneObject? banner;
 
-    private readonly HashSet<string> _chances = new(StringComparer.Ordinal);
+    private HashSet<string> _chances = new(StringComparer.Ordinal);
     private int _pendingFullScreen;
 
     protected override void Awake()
     {
         Instance = this;
-        // Blank entries mean nothing: an empty configuration shows every placement.
-        foreach (var name in chanceConfig.Split('|', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-            _chances.Add(name);
+        _chances = HostSettings.Placements(chanceConfig);
         fullScreenClose?.OnClick.AddListener(CloseFullAd);
     }
 

@@ -8,8 +8,9 @@ using Brickvale.Host;
 namespace Brickvale.Desktop.Host;
 
 /// <summary>
-/// The simulated rewarded video: seconds counting up and a progress bar. Closing it after the end earns the
-/// reward; closing it early pauses it and asks whether to go on or to discard the reward.
+/// The simulated rewarded video: what it pays, the seconds still to play counting down and a progress bar; at
+/// the end it says the reward was earned. Closing it after the end earns the reward; closing it early pauses it
+/// and asks whether to go on or to discard the reward.
 /// </summary>
 public sealed class TestVideoAd : Component
 {
@@ -17,6 +18,7 @@ public sealed class TestVideoAd : Component
     public float videoTime = 15f;
     public SceneObject? myObj;
     public Text? timeText;
+    public Text? rewardText;
     public int loadProbability = 100;
     public SceneObject? terminateWindow;
     public float playTime;
@@ -48,6 +50,8 @@ public sealed class TestVideoAd : Component
         if (slider is not null)
             slider.Value = 0;
         terminateWindow?.SetActive(false);
+        if (rewardText is not null)
+            rewardText.Content = RewardedVideoOffers.Describe(where);
         myObj?.SetActive(true);
         startMark = true;
         IsPlaying = true;
@@ -64,6 +68,8 @@ public sealed class TestVideoAd : Component
             playTime = videoTime;
             startMark = false;
             stageAnimator?.Stop();
+            if (rewardText is not null)
+                rewardText.Content = RewardedVideoOffers.Earned();
         }
         if (slider is not null)
             slider.Value = videoTime > 0 ? playTime / videoTime : 1;
@@ -107,10 +113,10 @@ public sealed class TestVideoAd : Component
     // The unit comes from the string table; the Chinese one is "秒".
     private static string SecondsUnit() => LocalizationManager.Instance.GetLocalizedTextForTag("txt-ad-seconds") ?? "秒";
 
-    // The label changes once a second, not every frame.
+    // The seconds still to play, changed once a second rather than every frame.
     private void ShowSeconds()
     {
-        var seconds = (int)MathF.Round(playTime);
+        var seconds = (int)MathF.Ceiling(MathF.Max(0, videoTime - playTime));
         if (seconds == _shownSeconds || timeText is null)
             return;
         _shownSeconds = seconds;

@@ -8,6 +8,7 @@ using Brickvale.Host;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Resources;
 using Brickvale.Engine.Scene;
+using Brickvale.Engine.Storage;
 using Brickvale.Scenes;
 using Brickvale.Screens;
 
@@ -45,6 +46,7 @@ public static class DesktopGame
             DesktopHost.Install(world, scene.Host.AdPanels, dataDirectory, storage.Events);
             // The main screen fetches these at its start; until it lands, the desktop does it once the host is up.
             PuzzleApplication.ApplyRemoteConfig(Startup.HostBridge);
+            TellWhenProgressIsNotSaved(storage.Database, SaveNoticeLayout.Build(scene.Layers.Overlay));
             // Runs on close, on quit and when the window loses focus: a game in progress is never lost.
             window.OnSuspend = scene.Controller.SaveGameInProgress;
             if (options.Mode is { } mode)
@@ -62,5 +64,14 @@ public static class DesktopGame
         if (options.DumpPath is { } dump && probe is not null)
             File.WriteAllText(dump, GameDump.ToJson(probe));
         return status;
+    }
+
+    /// <summary>The player hears of it once, in the window, whether the file was read-only at open or a write failed later.</summary>
+    private static void TellWhenProgressIsNotSaved(SqliteDatabase database, SaveNotice notice)
+    {
+        if (database.SaveProblem is not null)
+            notice.Show(database.FilePath);
+        else
+            database.SaveProblemFound += _ => notice.Show(database.FilePath);
     }
 }

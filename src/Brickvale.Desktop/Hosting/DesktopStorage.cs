@@ -5,14 +5,18 @@ namespace Brickvale.Desktop.Hosting;
 /// <summary>The data directory's one database file (brickvale.db) with its settings, events, reminders and games tables.</summary>
 public sealed class DesktopStorage : IDisposable
 {
-    private DesktopStorage(SqliteDatabase database)
+    private DesktopStorage(string dataDirectory, SqliteDatabase database)
     {
+        DataDirectory = dataDirectory;
         Database = database;
         Settings = new SqliteSettingsStore(database);
         Events = new EventLog(database);
         Reminders = new ReminderTable(database);
         Games = new GamesTable(database);
     }
+
+    /// <summary>The folder the database lives in, with the game's other files (host.json, outLog.txt …).</summary>
+    public string DataDirectory { get; }
 
     public SqliteDatabase Database { get; }
 
@@ -27,7 +31,7 @@ public sealed class DesktopStorage : IDisposable
     public GamesTable Games { get; }
 
     /// <exception cref="StorageException">The database cannot be opened or recovered.</exception>
-    public static DesktopStorage Open(string dataDirectory) => new(SqliteDatabase.Open(dataDirectory));
+    public static DesktopStorage Open(string dataDirectory) => new(dataDirectory, SqliteDatabase.Open(dataDirectory));
 
     public void Dispose()
     {

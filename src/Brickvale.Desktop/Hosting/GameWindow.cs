@@ -55,18 +55,23 @@ public sealed class GameWindow : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new WindowUnavailableException("cannot open a window: no display (DISPLAY is not set)");
+        X11Display? display = null;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            && !X11Display.CanConnect(out var reason))
+            && (display = X11Display.Connect(out var reason)) is null)
             throw new WindowUnavailableException("cannot open a window: " + reason);
         var flags = ConfigFlags.ResizableWindow;
         if (!unthrottled)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, Title);
+        // Our connection stays open until GLFW has its own, so that the server cannot reset in between.
+        using (display)
+            Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("cannot open a window: the display or OpenGL is not available");
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+        // Our own keys only: Raylib would close on Escape (our back key) and write screenshotNNN.png on F12.
         Raylib.SetExitKey(KeyboardKey.Null);
+        RaylibFiles.Install();
         Raylib.SetTargetFPS(unthrottled ? 0 : 60);
         var (regular, bold) = FontLoader.Load(ResourceLibrary.DefaultDirectory);
         return new GameWindow(new SceneRenderer(regular, bold));
@@ -108,10 +113,10 @@ public sealed class GameWindow : IDisposable
     {
         if (Raylib.WindowShouldClose() || world.Device.QuitRequested)
             return false;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            Raylib.ToggleBorderlessWindowed();
         _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), World.ReferenceSize);
         _input.Poll(world.Input, _box);
+        if (_input.FullScreenAsked)
+            Raylib.ToggleBorderlessWindowed();
         var focused = Raylib.IsWindowFocused();
         if (focused != _focused)
         {
@@ -145,6 +150,7 @@ public sealed class GameWindow : IDisposable
         if (_disposed)
             return;
         _disposed = true;
+        _input.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
     }
@@ -173,7 +179,7 @@ public sealed class GameWindow : IDisposable
         bool saved;
         try
         {
-            saved = image.Data != null && Raylib.ExportImage(image, path);
+            saved = image.Data != null && RaylibFiles.Allow(path, () => Raylib.ExportImage(image, path));
         }
         finally
         {

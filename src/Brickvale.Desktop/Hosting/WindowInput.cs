@@ -1,15 +1,17 @@
 using System.Numerics;
 using Brickvale.Desktop.Rendering;
 using Brickvale.Engine.Input;
+using Brickvale.Engine.Platform;
 using Raylib_cs;
 
 namespace Brickvale.Desktop.Hosting;
 
 /// <summary>
 /// Polls the mouse and keys once a frame and turns the changes into the engine's pointer and key events,
-/// with positions mapped from the window into canvas units.
+/// with positions mapped from the window into canvas units. A click whose press and release both came between
+/// two frames is delivered too, press then release, from the X server's own count of the buttons.
 /// </summary>
-internal sealed class WindowInput
+internal sealed class WindowInput : IDisposable
 {
     private static readonly (MouseButton Mouse, PointerButton Pointer)[] Buttons =
     [
@@ -27,13 +29,26 @@ internal sealed class WindowInput
         (KeyboardKey.R, Key.R, false), (KeyboardKey.Tab, Key.Tab, true),
     ];
 
+    private readonly MissedClicks _missed = new(X11ButtonEvents.ButtonCount);
     private Vector2 _lastMouse = new(float.NaN, float.NaN);
+    private X11ButtonEvents? _server;
+    private bool _serverTried;
+
+    /// <summary>F11 was pressed since the last poll.</summary>
+    public bool FullScreenAsked { get; private set; }
 
     public void Poll(InputDispatcher input, Letterbox box)
     {
-        // The queue keeps a press and release that both fell between two frames; held keys repeat on top.
-        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            Send(input, (KeyboardKey)code, repeat: false);
+        // The queue of pressed keys, not the key states: a key pressed and let go between two frames is in it too.
+        FullScreenAsked = false;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (key == (int)KeyboardKey.F11)
+                FullScreenAsked = true;
+            else
+                Send(input, (KeyboardKey)key, repeat: false);
+        }
+        // Held arrows and Tab repeat on top.
         foreach (var (window, _, repeats) in Keys)
         {
             if (repeats && Raylib.IsKeyPressedRepeat(window))
@@ -67,6 +82,42 @@ internal sealed class WindowInput
         {
             if (Raylib.IsMouseButtonReleased(button))
                 input.Enqueue(PointerAction.Up, canvas, pointer);
+        }
+        DeliverMissedClicks(input, canvas);
+    }
+
+    public void Dispose()
+    {
+        _server?.Dispose();
+        _server = null;
+    }
+
+    private void DeliverMissedClicks(InputDispatcher input, Vector2 canvas)
+    {
+        if (!_serverTried)
+        {
+            _serverTried = true;
+            if (OperatingSystem.IsLinux())
+            {
+                _server = X11ButtonEvents.TryOpen(out var reason);
+                if (_server is null)
+                    Log.Info("quick clicks between two frames are not seen: " + reason);
+            }
+        }
+        if (_server is null)
+            return;
+        _server.Drain();
+        // Clicks elsewhere on the screen are counted too, and kept out.
+        var here = Raylib.IsCursorOnScreen();
+        for (var i = 0; i < Buttons.Length; i++)
+        {
+            var (button, pointer) = Buttons[i];
+            var missed = _missed.Take(i, Raylib.IsMouseButtonPressed(button), Raylib.IsMouseButtonDown(button), _server.Presses[i], _server.Releases[i]);
+            for (; here && missed > 0; missed--)
+            {
+                input.Enqueue(PointerAction.Down, canvas, pointer);
+                input.Enqueue(PointerAction.Up, canvas, pointer);
+            }
         }
     }
 

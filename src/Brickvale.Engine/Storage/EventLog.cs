@@ -12,6 +12,7 @@ public sealed class EventLog : IDisposable
 {
     private const string TimeFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
 
+    private readonly SqliteDatabase _database;
     private readonly Func<DateTime> _utcNow;
     private readonly SqliteCommand _insert;
     private readonly SqliteCommand _tail;
@@ -20,10 +21,8 @@ public sealed class EventLog : IDisposable
     /// <param name="utcNow">The clock stamping the events; the system's UTC time when null.</param>
     public EventLog(SqliteDatabase database, Func<DateTime>? utcNow = null)
     {
+        _database = database;
         _utcNow = utcNow ?? (static () => DateTime.UtcNow);
-        database.Execute(
-            "CREATE TABLE IF NOT EXISTS events (id INTEGER PRIMARY KEY AUTOINCREMENT, time TEXT NOT NULL, " +
-            "category TEXT NOT NULL, action TEXT NOT NULL, label TEXT NOT NULL)");
         _insert = database.CreateCommand(
             "INSERT INTO events (time, category, action, label) VALUES ($time, $category, $action, $label)",
             "$time", "$category", "$action", "$label");
@@ -36,6 +35,9 @@ public sealed class EventLog : IDisposable
 
     public void Append(string category, string action, string label)
     {
+        // A database opened read-only said so once at open.
+        if (_database.IsReadOnly)
+            return;
         try
         {
             _insert.Parameters[0].Value = _utcNow().ToUniversalTime().ToString(TimeFormat, CultureInfo.InvariantCulture);
@@ -46,7 +48,7 @@ public sealed class EventLog : IDisposable
         }
         catch (SqliteException ex)
         {
-            Log.Error($"event '{category}/{action}/{label}' not logged: {ex.Message}");
+            _database.ReportWriteFailure($"event '{category}/{action}/{label}'", ex);
         }
     }
 

@@ -2,7 +2,9 @@ namespace Brickvale.Engine.Storage;
 
 /// <summary>
 /// Key-value settings that persist between launches. A key holds one value of one kind; writing another kind
-/// replaces it. Reading a missing key, or a key of another kind, gives the default.
+/// replaces it. Reading a missing key gives the default. A value of another kind is read when it says the same
+/// (the float 350 or the text "350" as the int 350, a number as its text); otherwise the default is given,
+/// with a warning once per key.
 /// </summary>
 public interface ISettingsStore
 {

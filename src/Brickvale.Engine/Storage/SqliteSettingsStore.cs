@@ -27,7 +27,6 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     {
         _database = database;
         _ownsDatabase = ownsDatabase;
-        database.Execute("CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value TEXT NOT NULL)");
         _upsert = database.CreateCommand(
             "INSERT INTO settings (key, kind, value) VALUES ($key, $kind, $value) " +
             "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
@@ -53,10 +52,15 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public bool HasKey(string key) => _cache.HasKey(key);
 
+    /// <summary>Why writes are not reaching the disk (names the file); null while they are.</summary>
+    public string? SaveProblem => _database.SaveProblem;
+
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         _cache.DeleteKey(key);
+        if (_database.IsReadOnly)
+            return;
         try
         {
             _delete.Parameters[0].Value = key;
@@ -64,7 +68,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
         catch (SqliteException ex)
         {
-            Log.Error($"setting '{key}' not deleted from the database: {ex.Message}");
+            _database.ReportWriteFailure($"deleting setting '{key}'", ex);
         }
     }
 
@@ -82,30 +86,42 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(entry.Key);
         _cache.Set(entry);
+        // A database opened read-only said so once at open; the value stays in memory for this run.
+        if (_database.IsReadOnly)
+            return;
         try
         {
             _upsert.Parameters[0].Value = entry.Key;
-            _upsert.Parameters[1].Value = KindName(entry.Kind);
+            _upsert.Parameters[1].Value = SettingEntry.KindName(entry.Kind);
             _upsert.Parameters[2].Value = entry.Text;
             _upsert.ExecuteNonQuery();
         }
         catch (SqliteException ex)
         {
             // The value stays in memory for this run; the player keeps playing.
-            Log.Error($"setting '{entry.Key}' not saved: {ex.Message}");
+            _database.ReportWriteFailure($"setting '{entry.Key}'", ex);
         }
     }
 
     private void Load()
     {
+        // A database opened read-only may come from before the table existed.
+        if (!_database.HasTable("settings"))
+            return;
         using var select = _database.CreateCommand("SELECT key, kind, value FROM settings");
         using var reader = select.ExecuteReader();
         while (reader.Read())
         {
-            var key = reader.GetString(0);
-            var kindName = reader.IsDBNull(1) ? "" : reader.GetString(1);
-            var text = reader.IsDBNull(2) ? "" : reader.GetString(2);
-            if (ParseKind(kindName) is not { } kind || !IsReadable(kind, text))
+            // Columns are typed loosely in SQLite: a number or a blob may sit where text belongs.
+            var key = TextAt(reader, 0);
+            var kindName = TextAt(reader, 1);
+            var text = TextAt(reader, 2);
+            if (key is null)
+            {
+                Log.Warning("a setting without a key skipped");
+                continue;
+            }
+            if (ParseKind(kindName ?? "") is not { } kind || text is null || !IsReadable(kind, text))
             {
                 Log.Warning($"setting '{key}' skipped: '{text}' is not a value of kind '{kindName}'");
                 continue;
@@ -114,18 +130,14 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
+    private static string? TextAt(SqliteDataReader reader, int column) =>
+        reader.IsDBNull(column) || reader.GetValue(column) is byte[] ? null : Convert.ToString(reader.GetValue(column), CultureInfo.InvariantCulture);
+
     private static bool IsReadable(SettingKind kind, string text) => kind switch
     {
         SettingKind.Int => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _),
         SettingKind.Float => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out _),
         _ => true,
-    };
-
-    private static string KindName(SettingKind kind) => kind switch
-    {
-        SettingKind.Int => "int",
-        SettingKind.Float => "float",
-        _ => "string",
     };
 
     private static SettingKind? ParseKind(string name) => name switch

@@ -6,7 +6,7 @@ using EngineLog = Brickvale.Engine.Platform.Log;
 namespace Brickvale.App;
 
 /// <summary>
-/// Debug aid: errors and exceptions go to outLog.txt in the data directory (emptied at every launch) and,
+/// Debug aid: errors and exceptions go to outLog.txt in the data directory (emptied once a launch) and,
 /// with their stack traces, to an on-screen list that the renderer may draw.
 /// </summary>
 public sealed class OutLog : Component
@@ -24,6 +24,9 @@ public sealed class OutLog : Component
 
     private static bool _logMark;
 
+    // Files emptied by this process: the many headless games of one autoplay run write into one file.
+    private static readonly HashSet<string> Emptied = new(StringComparer.Ordinal);
+
     /// <summary>The log file, or empty when the device has no data directory (then nothing is written).</summary>
     public string outpath = string.Empty;
 
@@ -38,6 +41,8 @@ public sealed class OutLog : Component
         if (string.IsNullOrEmpty(directory))
             return;
         outpath = Path.Combine(directory, FileName);
+        if (!Emptied.Add(Path.GetFullPath(outpath)))
+            return;
         try
         {
             // Every launch starts an empty file, there from the start so that a tester finds it.

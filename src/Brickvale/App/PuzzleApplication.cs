@@ -5,7 +5,7 @@ namespace Brickvale.App;
 
 /// <summary>
 /// Process-wide tuning values, read and assigned directly. Eight of them are overridden by remote
-/// configuration when the main screen starts; every read before then sees the defaults.
+/// configuration when the main screen starts (within a sane range each); every read before then sees the defaults.
 /// </summary>
 public static class PuzzleApplication
 {
@@ -43,19 +43,23 @@ public static class PuzzleApplication
     public static int SCORE_COUNT_FACTOR = 1;
     public static int ENCOURAGE_SCORE_D_VALUE = 500;
 
-    // The settings remote configuration may override, in the order they are asked for; each key is spelled
-    // like its field.
-    private static readonly (string Key, Func<int> Get, Action<int> Set)[] Remote =
+    // The settings remote configuration may override, in the order they are asked for, each with its default
+    // and the range of values that make sense; each key is spelled like its field.
+    private static readonly RemoteSetting[] Remote =
     {
-        ("showADAddMoney", () => showADAddMoney, v => showADAddMoney = v),
-        ("gameOverAddMoney", () => gameOverAddMoney, v => gameOverAddMoney = v),
-        ("rescueMoney", () => rescueMoney, v => rescueMoney = v),
-        ("MaxAllowedBlastWatchRescue", () => MaxAllowedBlastWatchRescue, v => MaxAllowedBlastWatchRescue = v),
-        ("Hard_1", () => Hard_1, v => Hard_1 = v),
-        ("Hard_2", () => Hard_2, v => Hard_2 = v),
-        ("Hard_3", () => Hard_3, v => Hard_3 = v),
-        ("Hard_4", () => Hard_4, v => Hard_4 = v),
+        new("showADAddMoney", showADAddMoney, 0, MaxCoins, () => showADAddMoney, v => showADAddMoney = v),
+        new("gameOverAddMoney", gameOverAddMoney, 0, MaxCoins, () => gameOverAddMoney, v => gameOverAddMoney = v),
+        // A price of 0 or less would make every rescue free, or pay the player for it.
+        new("rescueMoney", rescueMoney, 1, MaxCoins, () => rescueMoney, v => rescueMoney = v),
+        new("MaxAllowedBlastWatchRescue", MaxAllowedBlastWatchRescue, 0, 10, () => MaxAllowedBlastWatchRescue, v => MaxAllowedBlastWatchRescue = v),
+        new("Hard_1", Hard_1, 0, MaxScore, () => Hard_1, v => Hard_1 = v),
+        new("Hard_2", Hard_2, 0, MaxScore, () => Hard_2, v => Hard_2 = v),
+        new("Hard_3", Hard_3, 0, MaxScore, () => Hard_3, v => Hard_3 = v),
+        new("Hard_4", Hard_4, 0, MaxScore, () => Hard_4, v => Hard_4 = v),
     };
+
+    private const int MaxCoins = 100_000;
+    private const int MaxScore = 10_000_000;
 
     // The first five are asked a second time, only to write the host's answers to the log.
     private const int LoggedCount = 5;
@@ -64,7 +68,8 @@ public static class PuzzleApplication
 
     /// <summary>
     /// Overrides the eight remote settings with the host's answers. The host answers with the current value
-    /// (sent as decimal text) when it has none; whatever integer it returns is stored unchecked.
+    /// (sent as decimal text) when it has none; an answer outside the setting's range is logged with its key
+    /// and the default is used.
     /// </summary>
     public static void ApplyRemoteConfig(IRemoteConfigSource? host)
     {
@@ -73,14 +78,32 @@ public static class PuzzleApplication
             Log.Warning("remote configuration: no host bridge; the defaults stay");
             return;
         }
-        foreach (var (key, get, set) in Remote)
-            set(host.getConfigInt(key, Format(get())));
+        foreach (var setting in Remote)
+        {
+            var value = host.getConfigInt(setting.Key, Format(setting.Get()));
+            if (value < setting.Min || value > setting.Max)
+            {
+                Log.Warning($"remote configuration: \"{setting.Key}\" is {Format(value)}, outside {Format(setting.Min)} to " +
+                    $"{Format(setting.Max)}; the default {Format(setting.Default)} is used");
+                value = setting.Default;
+            }
+            setting.Set(value);
+        }
         for (var i = 0; i < LoggedCount; i++)
         {
-            var (key, get, _) = Remote[i];
-            Log.Info("android_ conif-------------" + key + ":" + Format(host.getConfigInt(key, Format(get()))));
+            var setting = Remote[i];
+            Log.Info("android_ conif-------------" + setting.Key + ":" + Format(host.getConfigInt(setting.Key, Format(setting.Get()))));
         }
     }
 
+    /// <summary>Puts the eight remote settings back to their defaults, as a new launch has them.</summary>
+    public static void RestoreRemoteDefaults()
+    {
+        foreach (var setting in Remote)
+            setting.Set(setting.Default);
+    }
+
     private static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private sealed record RemoteSetting(string Key, int Default, int Min, int Max, Func<int> Get, Action<int> Set);
 }

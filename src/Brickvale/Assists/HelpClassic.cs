@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickvale.App.Localization;
 using Brickvale.Board;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.Tweening;
@@ -23,7 +24,13 @@ public sealed class HelpClassic : Component
     public const float BACK_DELAY = 1.0f;
     public const float BACK_TIME = 0.3f;
 
+    /// <summary>What each guided step asks of the player, as string-table tags.</summary>
+    public static readonly string[] StepLineTags = ["txt-tutorial-step-1", "txt-tutorial-step-2", "txt-tutorial-step-3"];
+
     public Image? handImage;
+
+    /// <summary>The step's one line, under the board.</summary>
+    public Text? caption;
 
     /// <summary>The dimming; it fades in, while the lifted piece and the hand stay at full strength.</summary>
     public Image? dimImage;
@@ -52,7 +59,11 @@ public sealed class HelpClassic : Component
         handImage?.Owner.SetActive(false);
     }
 
-    protected override void Start() => Invoke(StartHelp, START_DELAY);
+    protected override void Start()
+    {
+        caption?.SetTag(helpStep >= 0 && helpStep < StepLineTags.Length ? StepLineTags[helpStep] : string.Empty);
+        Invoke(StartHelp, START_DELAY);
+    }
 
     protected override void OnDestroy()
     {

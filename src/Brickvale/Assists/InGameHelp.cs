@@ -23,6 +23,9 @@ public sealed class InGameHelp : Component
 
     private GamePlay? Play => Owner.GetComponent<GamePlay>();
 
+    /// <summary>The guided step whose overlay is on show; -1 when there is none.</summary>
+    public int ShownStep => helpObject is { IsDestroyed: false } overlay && overlay.GetComponent<HelpClassic>() is { } hand ? hand.helpStep : -1;
+
     /// <summary>Stops the hint on screen when the player picks a piece up.</summary>
     public void StopHelp()
     {
@@ -87,16 +90,19 @@ public sealed class InGameHelp : Component
 
     private void _markShown(GameMode mode) => World.Settings.SetInt(SettingKeys.PerMode(SettingKeys.IsHelpShown, mode), 1);
 
-    /// <summary>Lays the overlay with the moving hand over the play screen.</summary>
-    public void ShowBasicHelp()
+    /// <summary>Lays the overlay with the moving hand over the play screen, for the step the tutorial is at.</summary>
+    public void ShowBasicHelp() => ShowBasicHelp(GameContext.Instance.HelpMark);
+
+    /// <summary>Lays the overlay of <paramref name="step"/>: also when a piece picked up in that step went back unplaced.</summary>
+    public void ShowBasicHelp(int step)
     {
         var overlay = StackManager.Instance.SpawnUIScreen(HELP_CLASSIC);
         if (overlay is null)
             return;
         helpObject = overlay;
-        // The step is read now: the state machine advances the mark right after this call.
+        // The step is given now: the state machine advances the mark right after the first showing.
         if (overlay.GetComponent<HelpClassic>() is { } hand)
-            hand.helpStep = GameContext.Instance.HelpMark;
+            hand.helpStep = step;
         overlay.SetParent(Owner);
         overlay.SetAsLastSibling();
         overlay.Transform.LocalScale = System.Numerics.Vector2.One;

@@ -75,7 +75,7 @@ public sealed class Rescue : UIScreen, IRescueVideo
         ShowVideoButton(videoReady);
         ShowCoinButton(CurrencyManager.Instance.GetCoinBalance() >= PuzzleApplication.rescueMoney);
         if (btnReason?.Owner.GetComponentInChildren<Text>(includeInactive: true) is { } price)
-            price.Content = NumberDisplay.Plain(PuzzleApplication.rescueMoney) + " " + Localized(TAG_COINS);
+            price.Content = NumberDisplay.Format(PuzzleApplication.rescueMoney) + " " + Localized(TAG_COINS);
     }
 
     protected override void OnDisable()

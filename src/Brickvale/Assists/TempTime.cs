@@ -1,4 +1,5 @@
 using System.Collections;
+using Brickvale.App.Localization;
 using Brickvale.Data;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Scene;
@@ -14,10 +15,10 @@ namespace Brickvale.Assists;
 /// </summary>
 public sealed class TempTime : Component
 {
-    public const int TARGET_FLOOR = 2000;
+    public const string TARGET_TAG = "txt-target";
 
     // The seconds shown, made once: the ring redraws every frame and must not make a string each time.
-    private static readonly string[] Seconds = Enumerable.Range(0, 11).Select(NumberDisplay.Plain).ToArray();
+    private static readonly string[] Seconds = Enumerable.Range(0, 11).Select(NumberDisplay.Format).ToArray();
 
     public Rescue? _rescue;
     public float fTimeCount;
@@ -26,6 +27,9 @@ public sealed class TempTime : Component
     public Image? temp;
     public Text? temp_score;
     public Text? temp_best;
+
+    /// <summary>The caption over <see cref="temp_best"/>: the target, or the new best once it is passed.</summary>
+    public Text? temp_best_caption;
     public SceneObject? rescue_pre;
 
     public static TempTime? instance;
@@ -52,13 +56,12 @@ public sealed class TempTime : Component
     public void TempStart()
     {
         if (temp_score is not null)
-            temp_score.Content = NumberDisplay.Plain(GameManager.TempScore);
+            temp_score.Content = NumberDisplay.Format(GameManager.TempScore);
+        // The target still ahead; once the score has passed it, the score itself as the day's new best.
+        var next = GameContext.Instance.GetNextTargetScore(GameManager.TempScore);
         if (temp_best is not null)
-        {
-            var settings = Owner.World?.Settings;
-            var best = settings?.GetInt(SettingKeys.PerDay(SettingKeys.BestScore, GameManager.Index), 0) ?? 0;
-            temp_best.Content = NumberDisplay.Plain(best > TARGET_FLOOR ? best : TARGET_FLOOR);
-        }
+            temp_best.Content = NumberDisplay.Format(next ?? GameManager.TempScore);
+        temp_best_caption?.SetTag(next is null ? SloganManager.NEW_BEST_TAG : TARGET_TAG);
         if (rescue_pre is { ActiveInHierarchy: true } && IsActiveAndEnabled)
         {
             StopSequence(_countdown);

@@ -23,6 +23,7 @@ public sealed class HeadlessGame : IDisposable
 {
     private readonly List<(string Message, LogLevel Level)> _logs = new();
     private readonly List<string> _errors = new();
+    private readonly bool _appliedRemote;
 
     public HeadlessGame(HeadlessGameOptions? options = null)
     {
@@ -41,12 +42,20 @@ public sealed class HeadlessGame : IDisposable
         Host = new HeadlessHost(World);
         // Sound calls carry the game's own time, so a game can be mixed afterwards as it would have sounded.
         Audio.Clock = () => World.Clock.UnscaledTime;
-        Activity = new ScriptedHostActivity(HostLayout.AdsManagerName);
+        Activity = new ScriptedHostActivity(HostLayout.AdsManagerName) { Ads = options.Ads };
         HostActivity.Current = Activity;
         HostMessages.Clear();
         Log.MessageReceived += OnLog;
         Scene = GameSceneBuilder.Build(World);
         Probe = new GameProbe(Scene);
+        if (options.Remote is { } remote)
+        {
+            // From the defaults, as a new launch: an earlier game of this process may have changed them.
+            _appliedRemote = true;
+            PuzzleApplication.RestoreRemoteDefaults();
+            Activity.Remote = remote;
+            PuzzleApplication.ApplyRemoteConfig(Startup.HostBridge);
+        }
         if (options.SkipTutorial)
             GameContext.Instance.CompleteHelp();
         options.BeforeFirstFrame?.Invoke(this);
@@ -114,7 +123,9 @@ public sealed class HeadlessGame : IDisposable
     /// </summary>
     public bool Drag(int slot, int row, int column)
     {
-        var shape = Spawner?.ShapeContainers[slot]?.Shape;
+        if (Spawner is not { } spawner || (uint)slot >= (uint)spawner.ShapeContainers.Length)
+            return false;
+        var shape = spawner.ShapeContainers[slot]?.Shape;
         var cell = Cell(row, column);
         if (shape?.firstBlock is not { } first || cell is null)
             return false;
@@ -169,6 +180,8 @@ public sealed class HeadlessGame : IDisposable
             HostActivity.Current = null;
         Startup.HostBridge = null;
         HostMessages.Clear();
+        if (_appliedRemote)
+            PuzzleApplication.RestoreRemoteDefaults();
         PuzzleApplication.isShowGameOver = false;
         GameController.gameMode = GameMode.CLASSIC;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Brickvale.Board;
 using Brickvale.Flow;
 using Brickvale.Host;
 using Brickvale.Scenes;
@@ -20,6 +21,11 @@ public sealed class ScriptRunner
     private readonly TextWriter _output;
     private readonly HashSet<HostCall> _answered = new(ReferenceEqualityComparer.Instance);
     private GameMode _mode = GameMode.CLASSIC;
+
+    /// <summary>The longest a wait, a frame count or an until may run: ten minutes of game time.</summary>
+    public const float MaxSeconds = 600;
+
+    public const int MaxFrames = (int)(MaxSeconds * 60);
 
     public ScriptRunner(HeadlessGame game, TextWriter output)
     {
@@ -49,7 +55,7 @@ public sealed class ScriptRunner
             }
             catch (ScriptError ex)
             {
-                throw new ScriptError($"line {number}: {ex.Message}");
+                throw new ScriptError($"line {number} ({line}): {ex.Message}");
             }
         }
     }
@@ -71,24 +77,26 @@ public sealed class ScriptRunner
                 break;
             case "wait":
                 Expect(args, 1, "wait SECONDS");
-                _game.Host.RunSeconds(Number(args[0], min: 0));
+                _game.Host.RunSeconds(Number(args[0], "SECONDS", 0, MaxSeconds));
                 break;
             case "frames":
                 Expect(args, 1, "frames N");
-                _game.Host.Step((int)Number(args[0], min: 0));
+                _game.Host.Step(Whole(args[0], "N", 0, MaxFrames));
                 break;
             case "until":
                 Until(args);
                 break;
             case "drag":
                 Expect(args, 3, "drag SLOT ROW COL");
-                var slot = (int)Number(args[0], min: 0);
-                if (!_game.Drag(slot, (int)Number(args[1], min: 0), (int)Number(args[2], min: 0)))
-                    throw new ScriptError($"no piece in slot {slot} or no such cell");
+                var slot = Whole(args[0], "SLOT", 0, BlockShapeSpawner.SLOT_COUNT - 1);
+                var row = Whole(args[1], "ROW", 0, int.MaxValue);
+                var column = Whole(args[2], "COL", 0, int.MaxValue);
+                if (!_game.Drag(slot, row, column))
+                    throw new ScriptError($"no piece in slot {slot} or no cell ({row}, {column}) on the board");
                 break;
             case "press" or "move" or "release":
                 Expect(args, 2, words[0] + " X Y");
-                var at = new Vector2(Number(args[0]), Number(args[1]));
+                var at = new Vector2(Number(args[0], "X", -MaxCanvas, MaxCanvas), Number(args[1], "Y", -MaxCanvas, MaxCanvas));
                 if (words[0] == "press")
                     _game.Host.Press(at);
                 else if (words[0] == "move")
@@ -129,7 +137,7 @@ public sealed class ScriptRunner
             throw new ScriptError("usage: until STATE [SECONDS]");
         if (!TryParseState(args[0], out var state))
             throw new ScriptError($"unknown state '{args[0]}'");
-        var seconds = args.Length == 2 ? Number(args[1], min: 0) : 30;
+        var seconds = args.Length == 2 ? Number(args[1], "SECONDS", 0, MaxSeconds) : 30;
         if (!_game.RunUntil(state, seconds))
             throw new ScriptError($"still {_game.State?.ToString() ?? "none"} after {seconds} s, not {state}");
     }
@@ -175,10 +183,26 @@ public sealed class ScriptRunner
             throw new ScriptError("usage: " + usage);
     }
 
-    private static float Number(string text, float min = float.MinValue)
+    // Points far off the canvas are still points; this only keeps the numbers sane.
+    private const float MaxCanvas = 100_000;
+
+    private static float Number(string text, string name, float min, float max)
     {
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value) || value < min)
-            throw new ScriptError($"not a number here: '{text}'");
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+            throw new ScriptError($"{name} must be a number, not '{text}'");
+        if (value < min || value > max)
+            throw new ScriptError($"{name} must be {Format(min)} to {Format(max)}, not {text}");
         return value;
     }
+
+    private static int Whole(string text, string name, int min, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+            throw new ScriptError($"{name} must be a whole number, not '{text}'");
+        if (value < min || value > max)
+            throw new ScriptError($"{name} must be {min} to {max}, not {text}");
+        return value;
+    }
+
+    private static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -19,6 +19,9 @@ public sealed class Block : Component
     public const float CLEAR_FADE_DELAY = 0.3f;
     public const float CLEAR_FADE_TIME = 0.35f;
 
+    /// <summary>From this count down a bomb pulses and its counter turns to the warning colour.</summary>
+    public const int BOMB_WARN_AT = 3;
+
     private static readonly Color Opaque = new(1, 1, 1, 1);
     private static readonly Color Transparent = new(1, 1, 1, 0);
     private static readonly Color HalfTransparent = new(1, 1, 1, 0.5f);
@@ -40,6 +43,10 @@ public sealed class Block : Component
     public bool isBomb;
     public bool isBox;
     public Tween? tweener;
+
+    /// <summary>The counter's colour, and its colour once the bomb is close to going off.</summary>
+    public Color counterColor = Color.White;
+    public Color counterWarningColor = Color.White;
 
     /// <summary>From the start of the clear animation until the background is back; no piece lands meanwhile.</summary>
     public bool InClearing => _inClearing;
@@ -107,6 +114,9 @@ public sealed class Block : Component
         isBomb = true;
         isBox = false;
         SetCounter(counterValue);
+        // A bomb restored close to zero warns at once, as it did before the game was left.
+        if (bombCounter <= BOMB_WARN_AT)
+            StartPulse();
         if (!resume)
             CheckLinesAndTray(logic);
     }
@@ -118,6 +128,7 @@ public sealed class Block : Component
             return;
         txtCounter.Content = counterValue.ToString(CultureInfo.InvariantCulture);
         txtCounter.Owner.SetActive(true);
+        PaintCounter(counterValue);
     }
 
     public void ConvertToBox(bool resume)
@@ -135,6 +146,7 @@ public sealed class Block : Component
         var value = bombCounter - 1;
         if (txtCounter is not null)
             txtCounter.Content = value.ToString(CultureInfo.InvariantCulture);
+        PaintCounter(value);
         if (value < 0)
         {
             bombCounter = 0;
@@ -142,7 +154,7 @@ public sealed class Block : Component
         }
         bombCounter = value;
         particles?.tickPlay();
-        if (value == 3)
+        if (value == BOMB_WARN_AT)
             StartPulse();
     }
 
@@ -239,6 +251,12 @@ public sealed class Block : Component
             return;
         txtCounter.Content = string.Empty;
         txtCounter.Owner.SetActive(false);
+    }
+
+    private void PaintCounter(int value)
+    {
+        if (txtCounter is not null)
+            txtCounter.Color = value <= BOMB_WARN_AT ? counterWarningColor : counterColor;
     }
 
     private void StartPulse()

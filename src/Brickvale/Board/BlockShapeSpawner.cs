@@ -94,6 +94,8 @@ public sealed class BlockShapeSpawner : Component, IShapeTray
         _bindButtons();
         if (context.IsHelp())
         {
+            // The tutorial feeds its own pieces: a refresh would take the lesson's piece away.
+            SetNoUse();
             Log.Info("android:引导状态设置难度：Hard_1");
             ActiveShapeBlockModule = shapeBlockList_Hard_1;
         }
@@ -641,7 +643,7 @@ public sealed class BlockShapeSpawner : Component, IShapeTray
     private void _showRefreshCount()
     {
         if (refreshSkillCountTx is not null)
-            refreshSkillCountTx.Content = GameContext.Instance.RefreshSkillCount.ToString(System.Globalization.CultureInfo.CurrentCulture);
+            refreshSkillCountTx.Content = NumberDisplay.Format(GameContext.Instance.RefreshSkillCount);
     }
 
     // ---- Helpers ----

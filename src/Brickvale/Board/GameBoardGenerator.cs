@@ -22,6 +22,7 @@ public sealed class GameBoardGenerator : Component
     public const string REFRESH_CONFIG_NAME = "refreash_board";
 
     private const float WAVE_ALPHA = 0.6f;
+    private const double WAVE_TIME = 0.02;
 
     private static GameBoardGenerator? _instance;
 
@@ -151,7 +152,8 @@ public sealed class GameBoardGenerator : Component
                 logic.MoveCount = saved.movesCount;
             if (GameProgressManager.HasClock(mode))
             {
-                var clock = SceneLookup.Nearest<IBoardClock>(Owner);
+                // The board is built before the clock is shown.
+                var clock = SceneLookup.Nearest<IBoardClock>(Owner, includeInactive: true);
                 if (clock is null)
                     Log.Warning("board builder: no clock to restore the saved time on");
                 clock?.SetTime(saved.remainingTime);
@@ -179,17 +181,27 @@ public sealed class GameBoardGenerator : Component
     private IEnumerator _loopRefreshBoard()
     {
         AudioManager.Instance.PlayRefreshSound();
+        // Each wave is due 0.02 s after the one before by the clock: a frame is longer than that, so waiting
+        // 0.02 s after each would round every wave up to two frames and stretch the sweep by half.
+        var due = World.Clock.Time;
         for (var n = 1; n <= REFRESH_WAVES_COUNT; n++)
         {
-            if (_lightWave(n, WAVE_ALPHA))
-                yield return WaitConst.WAIT_002;
+            if (!_lightWave(n, WAVE_ALPHA))
+                continue;
+            due += WAVE_TIME;
+            while (World.Clock.Time < due)
+                yield return null;
         }
         yield return WaitConst.WAIT_02;
         AudioManager.Instance.PlayRefreshBackSound();
+        due = World.Clock.Time;
         for (var n = REFRESH_WAVES_COUNT; n >= 1; n--)
         {
-            if (_lightWave(n, 1f))
-                yield return WaitConst.WAIT_002;
+            if (!_lightWave(n, 1f))
+                continue;
+            due += WAVE_TIME;
+            while (World.Clock.Time < due)
+                yield return null;
         }
         yield return WaitConst.WAIT_02;
     }

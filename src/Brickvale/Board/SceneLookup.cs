@@ -8,11 +8,12 @@ namespace Brickvale.Board;
 /// </summary>
 public static class SceneLookup
 {
-    public static T? Nearest<T>(SceneObject from) where T : class
+    /// <param name="includeInactive">Also find a collaborator that is hidden for now (the clock before it is shown).</param>
+    public static T? Nearest<T>(SceneObject from, bool includeInactive = false) where T : class
     {
         for (var o = from; o is not null; o = o.Parent)
         {
-            var found = o.GetComponentInChildren<T>();
+            var found = o.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
                 return found;
         }

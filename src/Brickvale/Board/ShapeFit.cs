@@ -11,7 +11,8 @@ public static class ShapeFit
 {
     /// <summary>
     /// The cell a square lands on when the piece is anchored on (anchorRow, anchorColumn), or none when it
-    /// would lie off the board. The start offset is added to the row and taken off the column.
+    /// would lie off the board. The anchor square (the piece's first) lands on the anchor cell itself, as it
+    /// does under the finger: its own place in the piece is taken off both the row and the column.
     /// </summary>
     public static Block? TargetCell(IReadOnlyList<Block> grid, int anchorRow, int anchorColumn, ShapeInfo shape, ShapeBlock square)
     {
@@ -20,7 +21,7 @@ public static class ShapeFit
         var last = grid[grid.Count - 1];
         var rows = last.rowID + 1;
         var columns = last.columnID + 1;
-        var row = anchorRow + square.rowID + shape.startOffsetX;
+        var row = anchorRow + square.rowID - shape.startOffsetX;
         var column = anchorColumn + square.columnID - shape.startOffsetY;
         if (row < 0 || row >= rows || column < 0 || column >= columns)
             return null;

@@ -17,9 +17,14 @@ public sealed class Calendar : Component
     public const int DAY_COUNT = 42;
     public const int MAX_MONTHS_BACK = 11;
 
-    // Cleared at the first build in a new month; the sixth score, the count, the best and the markers stay.
+    // Cleared at the first build in a new month; the sixth score, the best and the award marker stay. The stage
+    // count and the second-stage mark go with the scores: a day left at stage 5 would otherwise be judged next
+    // month against a fifth score of 0, and any score would win its gold cup.
     private static readonly string[] MonthlyClearedKeys =
-        [SettingKeys.OneScore, SettingKeys.TwoScore, SettingKeys.ThreeScore, SettingKeys.FourScore, SettingKeys.FiveScore];
+    [
+        SettingKeys.OneScore, SettingKeys.TwoScore, SettingKeys.ThreeScore, SettingKeys.FourScore, SettingKeys.FiveScore,
+        SettingKeys.GameOverNum, SettingKeys.IsPassTwo,
+    ];
 
     public SceneObject? _hintObj;
     public int clickLastBtn;

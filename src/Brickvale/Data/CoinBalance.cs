@@ -27,12 +27,11 @@ public sealed class CoinBalance : Component
         const float step = 0.3f;
         while (result < target)
         {
-            Show(NumberDisplay.Plain((int)MathF.Round(result)));
+            Show(NumberDisplay.Format((int)MathF.Round(result)));
             result += increment * step;
             yield return WaitConst.WAIT_005;
         }
         result = target;
-        Show(NumberDisplay.Plain(coinBalance));
         Show(NumberDisplay.Format(coinBalance));
     }
 

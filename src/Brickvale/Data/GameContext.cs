@@ -153,6 +153,13 @@ public sealed class GameContext
         return best <= 0 ? 2000 : best;
     }
 
+    /// <summary>The target a game at <paramref name="score"/> still plays for; none once the score has passed it, as a new best.</summary>
+    public int? GetNextTargetScore(int score)
+    {
+        var target = GetCurrentTargetScore();
+        return score <= target ? target : null;
+    }
+
     private void _loadFromLocal()
     {
         _helpMark = _store.GetInt(HELP_KEY, 0);

@@ -1,8 +1,13 @@
 using System.Globalization;
+using Brickvale.App.Localization;
+using Brickvale.Engine.Platform;
 
 namespace Brickvale.Data;
 
-/// <summary>The score and coin labels: whole numbers grouped with the culture's separator, 0 as "0".</summary>
+/// <summary>
+/// Every number the player reads (scores, targets, coins, prices, rewards, counters): whole numbers grouped with
+/// the culture's separator, 0 as "0", so that a number never changes its look from one label to the next.
+/// </summary>
 public static class NumberDisplay
 {
     public static string Format(int value)
@@ -11,6 +16,20 @@ public static class NumberDisplay
         return text.Length == 0 ? "0" : text;
     }
 
-    /// <summary>Plain decimal digits, for labels that show no separators.</summary>
-    public static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The string-table line of <paramref name="tag"/> with its placeholders filled by the numbers, formatted as above.</summary>
+    public static string Line(string tag, params int[] numbers)
+    {
+        var line = LocalizationManager.Instance.GetLocalizedTextForTag(tag);
+        if (line is null)
+        {
+            Log.Warning($"no text for {tag}");
+            return string.Empty;
+        }
+        if (numbers.Length == 0)
+            return line;
+        var args = new object[numbers.Length];
+        for (var i = 0; i < numbers.Length; i++)
+            args[i] = Format(numbers[i]);
+        return string.Format(CultureInfo.CurrentCulture, line, args);
+    }
 }

@@ -24,6 +24,10 @@ public sealed class ScoreManager : Singleton<ScoreManager>
     public int Score;
     public int bestScore;
 
+    // The day's target the trophy showed when the game began, and whether passing it was marked yet.
+    private int _target = int.MaxValue;
+    private bool _newBestShown;
+
     /// <summary>Points of a placement (0, 0, squares) or of a clear (rows, columns, the piece's squares).</summary>
     public static int CalculateScore(int clearRowCount, int clearColumnCount, int shapeBlockCount) =>
         SHAPE_BLOCK_BASE_SCORE * shapeBlockCount + LineBonus(clearRowCount + clearColumnCount) * PuzzleApplication.SCORE_COUNT_FACTOR;
@@ -40,7 +44,7 @@ public sealed class ScoreManager : Singleton<ScoreManager>
             return;
         scoreAnimator.Transform.Position = pos;
         if (txtAnimatedText is not null)
-            txtAnimatedText.Content = NumberDisplay.Plain(scoreToAdd);
+            txtAnimatedText.Content = NumberDisplay.Format(scoreToAdd);
         if (slogonAnimatedText is not null)
         {
             var slogan = Slogan(clearCount);
@@ -71,21 +75,35 @@ public sealed class ScoreManager : Singleton<ScoreManager>
 
     public void setBestScore()
     {
+        _target = GameContext.Instance.GetCurrentTargetScore();
+        // A game restored past the target has had its moment already.
+        _newBestShown = Score > _target;
         if (txtBestScore is not null)
-            txtBestScore.Content = NumberDisplay.Plain(GameContext.Instance.GetCurrentTargetScore());
+            txtBestScore.Content = NumberDisplay.Format(Math.Max(_target, Score));
     }
 
     protected override void Start()
     {
         if (txtScore is not null)
-            txtScore.Content = NumberDisplay.Plain(Score);
+            txtScore.Content = NumberDisplay.Format(Score);
         setBestScore();
     }
 
     private void ShowScore(int value)
     {
+        var text = NumberDisplay.Format(value);
         if (txtScore is not null)
-            txtScore.Content = NumberDisplay.Format(value);
+            txtScore.Content = text;
+        // Past the day's target the score is the new best: the trophy follows it, and the moment is marked once.
+        // The tutorial's points are no record.
+        if (value <= _target || GameContext.Instance.IsHelp())
+            return;
+        if (txtBestScore is not null)
+            txtBestScore.Content = text;
+        if (_newBestShown)
+            return;
+        _newBestShown = true;
+        SloganManager.Instance.ShowNewBest();
     }
 
     private static int LineBonus(int lines) => lines switch

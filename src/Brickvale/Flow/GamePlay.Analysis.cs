@@ -76,35 +76,11 @@ public sealed partial class GamePlay
     }
 
     /// <summary>Whether the piece fits with its anchor square on <paramref name="placingBlock"/>; cells still breaking count as free.</summary>
-    public bool CheckShapeCanPlace(Block placingBlock, ShapeInfo placingBlockShape)
-    {
-        if (placingBlockShape.ShapeBlocks is not { Count: > 0 } squares)
-        {
-            // A piece without squares can never be dropped, so it fits nowhere.
-            Log.Error("棋子中没有方块");
-            return false;
-        }
-        foreach (var square in squares)
-        {
-            var target = _targetCell(placingBlock.rowID, placingBlock.columnID, square, placingBlockShape);
-            if (target is null || target.isFilled)
-                return false;
-        }
-        return true;
-    }
+    public bool CheckShapeCanPlace(Block placingBlock, ShapeInfo placingBlockShape) =>
+        ShapeFit.CheckShapeCanPlace(blockGrid, placingBlock, placingBlockShape);
 
     /// <summary>Whether the piece fits anywhere on the board.</summary>
-    public bool CanExistingBlocksPlaced(ShapeInfo? OnBoardBlockShapes)
-    {
-        if (OnBoardBlockShapes is null)
-            return false;
-        foreach (var cell in blockGrid)
-        {
-            if (!cell.isFilled && CheckShapeCanPlace(cell, OnBoardBlockShapes))
-                return true;
-        }
-        return false;
-    }
+    public bool CanExistingBlocksPlaced(ShapeInfo? OnBoardBlockShapes) => ShapeFit.CanExistingBlocksPlaced(blockGrid, OnBoardBlockShapes);
 
     /// <summary>Every bomb counts one step down.</summary>
     public void BompCountDown()
@@ -144,6 +120,9 @@ public sealed partial class GamePlay
     /// <summary>Offers a rescue or ends the game, by the reason of the stored analysis.</summary>
     public void HandleInvalid()
     {
+        // A time-up offer already stands for this moment, or the game is decided: no second offer over it.
+        if (!InPlay)
+            return;
         switch (_analysisResult.InvalidReason1)
         {
             case AnalysisResult.InvalidReason.HasBompWillBooooo:
@@ -254,7 +233,7 @@ public sealed partial class GamePlay
 
     public void OnGameOverAD(bool yes)
     {
-        PuzzleApplication.isShowGameOver = true;
+        EndPlay();
         StartSequence(changeGrayAndGameOver());
     }
 

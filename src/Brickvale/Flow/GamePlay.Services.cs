@@ -241,7 +241,7 @@ public sealed partial class GamePlay
         _refreshCreditPending = false;
         GameContext.Instance.AddRefreshSkillCount();
         if (BlockShapeSpawner.Instance?.refreshSkillCountTx is { } label)
-            label.Content = GameContext.Instance.RefreshSkillCount.ToString(CultureInfo.InvariantCulture);
+            label.Content = NumberDisplay.Format(GameContext.Instance.RefreshSkillCount);
     }
 
     /// <summary>Hides the gift icons on the board.</summary>

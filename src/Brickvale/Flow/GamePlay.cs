@@ -99,6 +99,9 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
     // (input switched off, the screen hidden), the piece goes back to its slot.
     private PointerEventData? _heldPointer;
 
+    // The tutorial step whose hint the held piece put away; -1 when none.
+    private int _heldHelpStep = -1;
+
     // Reused by the preview so that a drag allocates nothing.
     private readonly List<int> _previewRows = new();
     private readonly List<int> _previewColumns = new();
@@ -202,14 +205,17 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
         if (!_canMoveBoard() || currentShape is not null || eventData.Button != PointerButton.Left)
             return;
         var hit = World.Input.Raycast(eventData.Position);
-        var shape = hit?.GetComponentInParent<ShapeInfo>();
+        var shape = hit?.GetComponentInParent<ShapeInfo>() ?? hit?.GetComponent<ShapeContainer>()?.Shape;
         if (shape is null || shape == _returnPoolShape || shape.Container is null || _touchTool is null)
             return;
         currentShape = shape;
         _heldPointer = eventData;
         PlaySound(blockSelectSound);
-        if (isHelpOnScreen)
-            Owner.GetComponent<InGameHelp>()?.StopHelp();
+        if (isHelpOnScreen && Owner.GetComponent<InGameHelp>() is { } help)
+        {
+            _heldHelpStep = help.ShownStep;
+            help.StopHelp();
+        }
         _touchTool.MoveTo(eventData.Position);
         _attachKeepingPosition(shape, _touchTool.Owner);
         shape.MoveUp();
@@ -363,6 +369,7 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
         _returnPoolShape = shape;
         _canCheckPlace = false;
         _placementWaiting = true;
+        _heldHelpStep = -1;
         _placingBlocks.Clear();
         _placingBlocks.AddRange(moveLightingBlocks);
         moveLightingBlocks.Clear();
@@ -391,7 +398,9 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
         _currentShapeReturn(shape);
         _moveBlockFromMoveLightingToHighlightings();
         _endPlacement();
-        GameStateMachine.SendSystemOperEvent();
+        // A piece released just before the game was decided lands and counts its squares, but starts no move.
+        if (!PuzzleApplication.isShowGameOver)
+            GameStateMachine.SendSystemOperEvent();
     }
 
     private void _endPlacement()
@@ -401,7 +410,22 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
         _returnPoolShape = null;
     }
 
-    private bool _canMoveBoard() => GameController.Instance.CanMoveBoard() && !PuzzleApplication.isShowGameOver;
+    /// <summary>
+    /// The game is neither decided nor waiting on a time-up: the board and the pause button take input.
+    /// </summary>
+    public bool InPlay => !PuzzleApplication.isShowGameOver && timeSlider is not { IsTimeUp: true };
+
+    /// <summary>
+    /// The game is decided (it ends, whichever road leads there): the clock stops for good, and the board and
+    /// the pause button take no more input.
+    /// </summary>
+    public void EndPlay()
+    {
+        PuzzleApplication.isShowGameOver = true;
+        timeSlider?.StopClock();
+    }
+
+    private bool _canMoveBoard() => GameController.Instance.CanMoveBoard() && InPlay;
 
     private void _showDrag()
     {
@@ -449,6 +473,18 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
         piece.MoveDown(true);
         if (playSound)
             PlaySound(blockNotPlacedSound);
+        _restoreHelp();
+    }
+
+    // A tutorial piece that went back unplaced brings its step's hint back.
+    private void _restoreHelp()
+    {
+        var step = _heldHelpStep;
+        _heldHelpStep = -1;
+        if (step < 0 || !Owner.ActiveInHierarchy || !GameContext.Instance.IsHelp())
+            return;
+        var help = Owner.GetComponent<InGameHelp>() ?? Owner.AddComponent<InGameHelp>();
+        help.ShowBasicHelp(step);
     }
 
     private IEnumerator _moveDownShapeToBoard(ShapeInfo lastShape)
@@ -476,12 +512,16 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
         ObjectPools.Instance.ReturnObjToPool(lastShape.Owner);
     }
 
+    // The landing filled the cells. One that the pet's shot or a rescue emptied since stays empty: marking it
+    // filled again would leave a cell with no piece and no picture that no piece could ever use.
     private void _moveBlockFromMoveLightingToHighlightings()
     {
         highlightingBlocks.Clear();
-        highlightingBlocks.AddRange(_placingBlocks);
         foreach (var cell in _placingBlocks)
-            cell.isFilled = true;
+        {
+            if (cell.isFilled)
+                highlightingBlocks.Add(cell);
+        }
         _placingBlocks.Clear();
     }
 
@@ -493,10 +533,8 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
         moveLightingBlocks.Clear();
     }
 
-    // The square under the finger lands on the cell under it: the anchor square's own place in the piece is
-    // taken off both the row and the column.
     private Block? _targetCell(int anchorRow, int anchorColumn, ShapeBlock square, ShapeInfo shape) =>
-        GetCell(anchorRow + square.rowID - shape.startOffsetX, anchorColumn + square.columnID - shape.startOffsetY);
+        ShapeFit.TargetCell(blockGrid, anchorRow, anchorColumn, shape, square);
 
     /// <summary>The cell at (row, column), or none off the board.</summary>
     public Block? GetCell(int row, int column)

@@ -1,4 +1,5 @@
 using Brickvale.App;
+using Brickvale.Data;
 using Brickvale.Assists;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Scene;
@@ -26,7 +27,7 @@ public sealed class GameAD : Component
     protected override void Start()
     {
         if (txtCoinReward is not null)
-            txtCoinReward.Content = "x " + PuzzleApplication.showADAddMoney;
+            txtCoinReward.Content = "x " + NumberDisplay.Format(PuzzleApplication.showADAddMoney);
     }
 
     protected override void OnEnable()

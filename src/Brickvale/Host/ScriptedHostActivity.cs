@@ -1,14 +1,19 @@
 using System.Globalization;
+using Brickvale.Engine.Scene;
 
 namespace Brickvale.Host;
 
 /// <summary>
 /// A host for tests and headless runs: it records every request and answers the way a host with a
-/// video always at hand would, one frame later. What it answers can be changed between requests.
+/// video always at hand would, one frame later. What it answers can be changed between requests, and it plays by
+/// the data directory's host.json and remote-config.json as the window's host does (<see cref="Ads"/>,
+/// <see cref="Remote"/>).
 /// </summary>
 public sealed class ScriptedHostActivity : IHostActivity
 {
     private readonly string _answerTo;
+    private HostSettings? _ads;
+    private HashSet<string>? _placements;
 
     /// <param name="answerTo">Name of the scene object the answers are addressed to (the ads manager's).</param>
     public ScriptedHostActivity(string answerTo) => _answerTo = answerTo;
@@ -21,8 +26,26 @@ public sealed class ScriptedHostActivity : IHostActivity
     /// <summary>The result word sent back for a rewarded video ("yes" = reward earned); null sends no answer.</summary>
     public string? VideoAnswer { get; set; } = "yes";
 
-    /// <summary>Whether full-screen advertisements are answered.</summary>
+    /// <summary>Whether full-screen advertisements are answered; when not, only those <see cref="Ads"/> would show wait.</summary>
     public bool AnswerFullScreen { get; set; } = true;
+
+    /// <summary>
+    /// The simulated adverts' settings, as the window's host plays them: how often a video is ready and which
+    /// full-screen placements show a panel (the others are answered at once). None: a video is always ready and
+    /// every placement is held while <see cref="AnswerFullScreen"/> is off.
+    /// </summary>
+    public HostSettings? Ads
+    {
+        get => _ads;
+        set
+        {
+            _ads = value;
+            _placements = value is null ? null : HostSettings.Placements(value.ChanceConfig);
+        }
+    }
+
+    /// <summary>Remote values asked for and not in <see cref="RemoteInts"/> or <see cref="RemoteStrings"/>.</summary>
+    public RemoteConfig Remote { get; set; } = RemoteConfig.Empty;
 
     public Dictionary<string, int> RemoteInts { get; } = new(StringComparer.Ordinal);
 
@@ -46,7 +69,8 @@ public sealed class ScriptedHostActivity : IHostActivity
                 break;
             case "showFullScreen":
             case "showFullScreenGameover":
-                if (AnswerFullScreen)
+                // As in the window: a placement with no panel is answered at once.
+                if (AnswerFullScreen || _placements is { Count: > 0 } && !_placements.Contains(Text(args, 0)))
                     HostMessages.Send(_answerTo, "OtherFullScreenAds", Text(args, 0) + ",closed");
                 break;
         }
@@ -57,7 +81,7 @@ public sealed class ScriptedHostActivity : IHostActivity
         Record(method, args);
         if (method == "ReturnConfigInt")
         {
-            if (RemoteInts.TryGetValue(Text(args, 0), out var remote))
+            if (RemoteInts.TryGetValue(Text(args, 0), out var remote) || Remote.TryGetInt(Text(args, 0), out remote))
                 return remote;
             return int.TryParse(Text(args, 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out var fallback) ? fallback : 0;
         }
@@ -67,16 +91,20 @@ public sealed class ScriptedHostActivity : IHostActivity
     public bool CallBool(string method, params object?[] args)
     {
         Record(method, args);
-        return method == "isVideoReady" && VideoReady;
+        return method == "isVideoReady" && VideoReady && IsLoaded();
     }
 
     public string CallString(string method, params object?[] args)
     {
         Record(method, args);
         if (method == "ReturnConfigString")
-            return RemoteStrings.TryGetValue(Text(args, 0), out var remote) ? remote : Text(args, 1);
+            return RemoteStrings.TryGetValue(Text(args, 0), out var remote) || Remote.TryGetString(Text(args, 0), out remote) ? remote : Text(args, 1);
         return string.Empty;
     }
+
+    // The window's chance of a loaded video; no draw at 100 %, so that seeded games keep their course.
+    private bool IsLoaded() => _ads is not { LoadProbability: < 100 } ads
+        || (ads.LoadProbability > 0 && (World.Current?.Random.Range(0, 100) ?? 0) < ads.LoadProbability);
 
     private void Record(string method, object?[] args) => Calls.Add(new HostCall(method, args.ToArray()));
 

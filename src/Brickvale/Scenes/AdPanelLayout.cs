@@ -37,6 +37,7 @@ public static class AdPanelLayout
             FullScreenPlacement = placement,
             VideoPanel = video.Panel,
             VideoTime = video.Time,
+            VideoReward = video.Reward,
             VideoSlider = video.Slider,
             VideoClose = video.Close,
             VideoStage = video.Stage,
@@ -76,7 +77,7 @@ public static class AdPanelLayout
         return (panel, close, placement);
     }
 
-    private static (SceneObject Panel, SceneObject Stage, Text Time, Slider Slider, Button Close, SceneObject Terminate, Button GoOn, Button Discard)
+    private static (SceneObject Panel, SceneObject Stage, Text Time, Text Reward, Slider Slider, Button Close, SceneObject Terminate, Button GoOn, Button Discard)
         BuildVideo(SceneObject root)
     {
         var panel = GameSceneBuilder.Stretched("VideoAd", root);
@@ -97,7 +98,8 @@ public static class AdPanelLayout
                 o.Transform.Rotation = 3 * MathF.Sin(t * MathF.PI * 2);
             }, loop: true));
         Label("Caption", stage, new Vector2(0, -300), new Vector2(820, 120), "Brickvale", 96, HostColors.Gold, bold: true);
-        Label("Subcaption", stage, new Vector2(0, -420), new Vector2(820, 90), "", 44, HostColors.TextSoft).Localized("txt-ad-video-hint");
+        // What the video pays, written by the host for each video; then that the reward was earned.
+        var reward = Label("Reward", stage, new Vector2(0, -430), new Vector2(860, 110), "", 50, HostColors.Text, bold: true);
 
         var track = Picture("Progress", panel, new Vector2(0, -760), new Vector2(900, 40), Sprites.Get(SpriteNames.BarBack), HostColors.Track);
         var fill = GameSceneBuilder.Stretched("Fill", track.Owner).AddComponent<Image>();
@@ -120,7 +122,7 @@ public static class AdPanelLayout
         terminate.SetActive(false);
 
         panel.SetActive(false);
-        return (panel, art, time, slider, close, terminate, goOn, discard);
+        return (panel, art, time, reward, slider, close, terminate, goOn, discard);
     }
 
     private static (SceneObject Panel, IReadOnlyList<Button> Buttons) BuildTestPanel(SceneObject root)

@@ -19,7 +19,11 @@ public sealed class AdPanelViews
 
     public required SceneObject VideoPanel { get; init; }
 
+    /// <summary>The seconds the video has still to play.</summary>
     public required Text VideoTime { get; init; }
+
+    /// <summary>What the video pays, and then that it was earned.</summary>
+    public required Text VideoReward { get; init; }
 
     public required Slider VideoSlider { get; init; }
 

@@ -45,10 +45,12 @@ public static class BoardLayout
     public const float CounterFontSize = 54;
 
     public static readonly Vector2 PopupSize = new(600, 260);
+    public static readonly Vector2 PopupPlateSize = new(340, 116);
 
     // Colours that belong to no theme tag: shadows and outlines that read on either theme, the explosion.
     public static readonly Color LabelShadow = Color.FromHex("#00000066");
     public static readonly Color CounterText = Color.FromHex("#FFFFFF");
+    public static readonly Color CounterWarningText = Color.FromHex("#FFD23A");
     public static readonly Color CounterOutline = Color.FromHex("#3A0A0ACC");
     public static readonly Color ExplosionTint = Color.FromHex("#FFB23F");
 }

@@ -87,13 +87,15 @@ public static class BoardScreenTemplate
         for (var i = 0; i < 3; i++)
         {
             var slot = LayoutKit.Rect($"ShapeContainer{i}", tray, new Vector2((i - 1) * BoardLayout.TraySlotSpacing, 0), BoardLayout.TraySlotSize);
+            // Clear, but it takes the press: anywhere in the slot picks its piece up, not only on the squares.
+            slot.AddComponent<Image>().Color = Color.Clear;
             slot.AddComponent<ShapeContainer>();
         }
 
         var pet = PetLayout.Build(screen, sprites, sounds.Get(ClipNames.SkillFire), sounds.Get(ClipNames.SkillExplosion));
-        score.scoreAnimator = BuildPopup(screen, out score.txtAnimatedText, out score.slogonAnimatedText);
-        // The slogans pop out of the score popup.
-        screen.AddComponent<SloganManager>();
+        score.scoreAnimator = BuildPopup(screen, sprites, out score.txtAnimatedText, out score.slogonAnimatedText);
+        // The slogans pop out of the score popup; the level banner over the board marks a new best.
+        SloganLayout.AddLevelBanner(screen.AddComponent<SloganManager>(), screen, sprites);
 
         // The board logic hears the pointer anywhere on the screen; the held piece rides a carrier drawn above all.
         var play = screen.AddComponent<GamePlay>();
@@ -101,6 +103,7 @@ public static class BoardScreenTemplate
         play._coinBalance = coinBalance;
         play._pet = pet;
         play._touchTool = new SceneObject("TouchTool", screen).AddComponent<TouchTool>();
+        play.BombSprite = sprites.Get(SpriteNames.BombCell);
         play.blockSelectSound = sounds.Get(ClipNames.BlockSelect);
         play.blockPlaceSound = sounds.Get(ClipNames.BlockPlace);
         play.blockNotPlacedSound = sounds.Get(ClipNames.BlockNotPlaced);
@@ -113,14 +116,18 @@ public static class BoardScreenTemplate
         play.firstHintTx = HintColors.Select(sprites.Block).ToArray();
         // The skill step points at the pet with the pet's own finger, which the released skill hides again.
         play.fingerImgGo = pet.fingerImgGo;
+        // The game-over greying turns every shown square into this block.
+        play.graysSprite = sprites.Get(SpriteNames.BlockGrey);
         return screen;
     }
 
-    private static SceneObject BuildPopup(SceneObject screen, out Text points, out Text slogan)
+    private static SceneObject BuildPopup(SceneObject screen, SpriteLibrary sprites, out Text points, out Text slogan)
     {
         var popup = LayoutKit.Rect("ScorePopup", screen, Vector2.Zero, BoardLayout.PopupSize);
         popup.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var lift = LayoutKit.Rect("Lift", popup, Vector2.Zero, BoardLayout.PopupSize);
+        // The points sit on the top bar's own plate and colour, so they read on any piece and in either theme.
+        StartScreenLayout.ThemedPicture("Plate", lift, new Vector2(0, -40), BoardLayout.PopupPlateSize, sprites.Get(SpriteNames.PanelFlat), ThemeTags.HudPanel);
         points = Label("Points", lift, new Vector2(0, -40), new Vector2(BoardLayout.PopupSize.X, 110), "0",
             BoardLayout.PopupFontSize, ThemeTags.Score);
         points.Outline = BoardLayout.LabelShadow;
@@ -143,7 +150,10 @@ public static class BoardScreenTemplate
         var pop = t < 0.15f ? 0.6f + t / 0.15f * 0.5f : t < 0.3f ? 1.1f - (t - 0.15f) / 0.15f * 0.1f : 1f;
         var lift = popup.Children[0].Transform;
         lift.LocalScale = new Vector2(pop, pop);
-        lift.LocalPosition = new Vector2(0, t * 140f);
+        // Over a line at the board's side the points move in a little, so that they show whole.
+        var x = popup.Transform.Position.X;
+        var margin = BoardLayout.PopupPlateSize.X / 2 + BoardLayout.BoardMargin;
+        lift.LocalPosition = new Vector2(Math.Clamp(x, margin, World.ReferenceSize.X - margin) - x, t * 140f);
         if (popup.GetComponent<CanvasGroup>() is { } group)
             group.Alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
     }

@@ -43,6 +43,8 @@ public static class CellTemplate
         counterObject.Transform.LocalPosition = new Vector2(0, -8);
         counterObject.SetActive(false);
         block.txtCounter = counter;
+        block.counterColor = BoardLayout.CounterText;
+        block.counterWarningColor = BoardLayout.CounterWarningText;
 
         var effects = new SceneObject("Effects", cell);
         var particles = effects.AddComponent<ClearParticles>();

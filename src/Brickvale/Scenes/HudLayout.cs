@@ -56,6 +56,8 @@ public static class HudLayout
     public static readonly Vector2 BottomPanelSize = new(1040, 160);
     public static readonly Vector2 BoxBadgePosition = new(150, 25);
     public static readonly Vector2 RefreshBadgePosition = new(430, 85);
+    public static readonly Vector2 AlertTextPosition = new(140, 0);
+    public static readonly Vector2 AlertTextSize = new(780, 110);
 
     public static readonly Vector2 BannerPosition = new(0, 130);
     public static readonly Vector2 ChangeTipPosition = new(0, -425);
@@ -138,6 +140,7 @@ public static class HudLayout
 
         var pause = IconButton(PAUSE_BUTTON, bar, new Vector2(PauseX, 0), SpriteNames.RoundButtonBlue, IconKind.Pause);
         pause.OnClick.AddListener(hud.OnPauseButtonPressed);
+        pause.Owner.AddComponent<CanvasGroup>();
         pause.Owner.SetActive(false);
         hud._pauseBtnObj = pause.Owner;
 
@@ -153,6 +156,10 @@ public static class HudLayout
         entry.clip = GiftManager.ENTRY_CLIP;
         entry.delay = GiftEntryDelay;
         gift.SetActive(true);
+        // Where the gift was, once taken: when the next one comes.
+        var later = LocalizedLabel("GiftLater", bar, new Vector2(GiftX - 20, 0), new Vector2(200, 120), "txt-gift-next-game", 30, ThemeTags.HudText, bold: true);
+        later.Owner.SetActive(false);
+        hud.giftLater = later.Owner;
 
         ModeFaces.Badge(MODE_BADGE, top, ModeBadgePosition, ModeBadgeSize, ThemeTags.HudText, ThemeTags.HudPanel);
 
@@ -227,7 +234,8 @@ public static class HudLayout
         var pictureBack = Picture("PictureBack", ribbon.Owner, new Vector2(-360, 0), new Vector2(190, 190), sprites.Get(SpriteNames.Glow), Color.White.WithAlpha(0.35f));
         var picture = Picture("Picture", pictureBack.Owner, Vector2.Zero, new Vector2(140, 140), sprites.Get(SpriteNames.BlockGrey), Color.White);
         picture.PreserveAspect = true;
-        var text = ThemedLabel("Text", ribbon.Owner, new Vector2(90, 0), new Vector2(660, 150), string.Empty, 70, ThemeTags.AlertText, bold: true);
+        // All the ribbon right of the picture, one line high: a long line shrinks rather than leave a word alone below.
+        var text = ThemedLabel("Text", ribbon.Owner, AlertTextPosition, AlertTextSize, string.Empty, 70, ThemeTags.AlertText, bold: true);
         text.Shadow = BoardLayout.LabelShadow;
         hud.alertWindow = alert;
         hud.sprAlert = picture;

@@ -22,7 +22,16 @@ public static class PetLayout
     public static readonly Vector2 BadgeSize = new(62, 62);
     public static readonly Vector2 EnergyBarPosition = new(210, -34);
     public static readonly Vector2 EnergyBarSize = new(230, 34);
-    public static readonly Vector2 FingerPosition = new(70, -62);
+    /// <summary>Above the pet, pointing down at it, so that the whole hand stays on the canvas.</summary>
+    public static readonly Vector2 FingerPosition = new(0, 150);
+    public static readonly Vector2 FingerSize = new(110, 110);
+    public const float FingerRotation = 180;
+
+    /// <summary>The skill step's line, in the middle of the empty tray above the pet.</summary>
+    public static readonly Vector2 HintCaptionPosition = new(-PetCentre.X, 260);
+    public static readonly Vector2 HintCaptionSize = new(1000, 90);
+    public const float HintCaptionFontSize = 50;
+    public const string HINT_CAPTION_TAG = "txt-tutorial-step-4";
     public const float BadgeFontSize = 38;
     public const float HintLength = 1.1f;
 
@@ -52,9 +61,14 @@ public static class PetLayout
         count.Shadow = BoardLayout.LabelShadow;
         badge.Owner.SetActive(false);
 
-        var finger = LayoutKit.Picture("Finger", root, FingerPosition, new Vector2(110, 110), sprites.Get(SpriteNames.Hand), Color.White);
-        finger.Transform.Rotation = 25;
-        finger.Owner.SetActive(false);
+        // The finger and its line show and hide together.
+        var hint = LayoutKit.Rect("SkillHint", root, Vector2.Zero, PetSize);
+        var finger = LayoutKit.Picture("Finger", hint, FingerPosition, FingerSize, sprites.Get(SpriteNames.Hand), Color.White);
+        finger.Transform.Rotation = FingerRotation;
+        var caption = LayoutKit.Label("Caption", hint, HintCaptionPosition, HintCaptionSize, string.Empty, HintCaptionFontSize, Color.White, bold: true);
+        LayoutKit.Themed(caption, ThemeTags.Title).Shadow = Color.Black.WithAlpha(0.5f);
+        LayoutKit.Localized(caption, HINT_CAPTION_TAG);
+        hint.SetActive(false);
 
         var animator = root.AddComponent<Animator>()
             .AddClip(new AnimationClip("hint:true", HintLength, SampleHint, loop: true))
@@ -72,7 +86,7 @@ public static class PetLayout
         controller.targetStar = FlyEffectTemplate.EnergyStar(sprites);
         controller.targetSkill = FlyEffectTemplate.SkillShot(sprites, fireSound, explosionSound);
         controller._ani = animator;
-        controller.fingerImgGo = finger.Owner;
+        controller.fingerImgGo = hint;
         controller.HaloGo = halo;
         controller.effectParent = screen;
         pet.Owner.AddComponent<SkillEventHandler>()._pet = controller;

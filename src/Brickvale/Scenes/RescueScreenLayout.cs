@@ -75,6 +75,7 @@ public static class RescueScreenLayout
         time.temp_text = seconds;
         time.temp_score = score;
         time.temp_best = best;
+        time.temp_best_caption = best.Owner.Parent!.Find("Caption")!.GetComponent<Text>();
         time.rescue_pre = root;
 
         PopupLayout.AddPopupAnimation(root, window, shade);

@@ -120,7 +120,9 @@ public static class ResultScreenLayout
 
     private static void BuildSuccessPanel(SceneObject window, SpriteLibrary sprites, GameOver screen)
     {
-        var panel = Panel("Success", window, sprites, "txt-result-success", ThemeTags.Accent, ThemeTags.AccentText);
+        // Its title names the stage passed, written by the screen: it carries no fixed tag.
+        var panel = Panel("Success", window, sprites, null, ThemeTags.Accent, ThemeTags.AccentText);
+        screen.successTitle = panel.FindDeep("Title")!.GetComponent<Text>();
         Picture("Glow", panel, EmblemPosition, new Vector2(380, 380), sprites.Get(SpriteNames.Glow), Color.White.WithAlpha(0.6f))
             .Owner.AddComponent<UIImageColor>().UIColorTag = ThemeTags.Glow;
         Picture("Emblem", panel, EmblemPosition, new Vector2(230, 230), sprites.Get(SpriteNames.Badge), Color.White).PreserveAspect = true;
@@ -143,12 +145,14 @@ public static class ResultScreenLayout
     }
 
     // A panel fills the window; its ribbon carries the panel's title.
-    private static SceneObject Panel(string name, SceneObject window, SpriteLibrary sprites, string titleTag, string ribbonTag, string titleColorTag)
+    private static SceneObject Panel(string name, SceneObject window, SpriteLibrary sprites, string? titleTag, string ribbonTag, string titleColorTag)
     {
         var panel = GameSceneBuilder.Stretched(name, window);
         var ribbon = ThemedPicture("Ribbon", panel, RibbonPosition, new Vector2(680, 150), sprites.Get(SpriteNames.Button), ribbonTag);
-        LocalizedLabel("Title", ribbon.Owner, new Vector2(0, 6), new Vector2(620, 110), titleTag, 66, titleColorTag, bold: true)
-            .Shadow = BoardLayout.LabelShadow;
+        var title = Label("Title", ribbon.Owner, new Vector2(0, 6), new Vector2(620, 110), string.Empty, 66, Color.White, bold: true).Themed(titleColorTag);
+        title.Shadow = BoardLayout.LabelShadow;
+        if (titleTag is not null)
+            title.Localized(titleTag);
         panel.SetActive(false);
         return panel;
     }

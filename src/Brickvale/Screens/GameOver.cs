@@ -24,6 +24,9 @@ public sealed class GameOver : UIScreen
     public const int LAST_STEP = 5;
     public const string NEED_MORE_PATTERN = "Need more {0:#,#.} points to succeed";
     public const string NUMBER_PATTERN = "{0:#,#.}";
+
+    /// <summary>The plain success panel's title: which stage of the day the game passed.</summary>
+    public const string STAGE_PASSED_TAG = "txt-result-stage-passed";
     public const string ReplayPlacement = "结算界面点击继续";
     public const string HomePlacement = "关闭结算面板";
     public const string ButtonVideoPlacement = "overVideo_button";
@@ -76,6 +79,9 @@ public sealed class GameOver : UIScreen
     public Slider? temp_slider;
     public Slider? win_slider;
     public Text? chazhi;
+
+    /// <summary>The plain success panel's title, written with the stage passed.</summary>
+    public Text? successTitle;
     public List<ShowADOver> videoEventList = new();
     public int currentBoardCoin;
     public SceneObject? video_image;
@@ -85,6 +91,9 @@ public sealed class GameOver : UIScreen
     public float result;
 
     private CoinsFly? _coinsFly;
+
+    // Every coin this game paid so far: the reward, then the multiplied reward on top.
+    private int _paidCoins;
 
     /// <summary>Raised when the screen is left by Replay or Home; the coin spray stops and hides its coins.</summary>
     public static event Action? closeGameOver;
@@ -129,7 +138,7 @@ public sealed class GameOver : UIScreen
         var settings = World.Settings;
         var index = Index;
         GameManager.AllAward = index;
-        RecordScore(score);
+        var threshold = RecordScore(score);
 
         var bestKey = SettingKeys.PerDay(SettingKeys.BestScore, index);
         var best = settings.HasKey(bestKey) ? settings.GetInt(bestKey, score) : score;
@@ -140,19 +149,23 @@ public sealed class GameOver : UIScreen
         }
         temp = score;
 
-        var count = settings.GetInt(SettingKeys.PerDay(SettingKeys.GameOverNum, index), 0);
-        temp_chazhi = score >= FIRST_TARGET || count != 0 ? best - score : FIRST_TARGET - score;
+        // The points still missing to pass the step that judged the game: a pass must beat its threshold.
+        temp_chazhi = threshold is { } beat ? Math.Max(0, beat + 1 - score) : 0;
         Write(chazhi, Fill(NEED_MORE_PATTERN, temp_chazhi));
 
         StartSequence(Change(temp));
 
         Write(txtCoinReward, Fill(NUMBER_PATTERN, coinReward));
         currentBoardCoin = coinReward;
+        _paidCoins = coinReward;
         CurrencyManager.Instance.AddCoinBalance(coinReward);
     }
 
-    /// <summary>The daily target ladder: a success beats the score of the step before and moves one step on.</summary>
-    public void RecordScore(int score)
+    /// <summary>
+    /// The daily target ladder: a success beats the score of the step before and moves one step on. Returns the
+    /// threshold the game was judged against; none when the stored step is out of range.
+    /// </summary>
+    public int? RecordScore(int score)
     {
         var settings = World.Settings;
         var index = Index;
@@ -160,7 +173,7 @@ public sealed class GameOver : UIScreen
         if (count < 0 || count > LAST_STEP)
         {
             Log.Warning($"android_ daily step {count} of day {index} is out of range; the game is not judged");
-            return;
+            return null;
         }
         var threshold = count == 0 ? FIRST_TARGET : settings.GetInt(SettingKeys.PerDay(StepScoreKeys[count - 1], index), 0);
         if (score <= threshold)
@@ -168,7 +181,7 @@ public sealed class GameOver : UIScreen
             Write(fail_best, Fill(NUMBER_PATTERN, threshold));
             GameFail();
             SendEvent(FailureEvents[count]);
-            return;
+            return threshold;
         }
 
         var cupStep = count % 2 == 1;
@@ -191,9 +204,11 @@ public sealed class GameOver : UIScreen
         {
             SetText();
             SetSlider(StepProgress[count]);
+            Write(successTitle, NumberDisplay.Line(STAGE_PASSED_TAG, count + 1));
             AudioManager.Instance.PlayWinSound();
         }
         SendEvent(SuccessEvents[count]);
+        return threshold;
     }
 
     public void GameFail()
@@ -277,6 +292,9 @@ public sealed class GameOver : UIScreen
         if (_coinsFly is { IsActiveAndEnabled: true } fly)
             fly.StartSequence(fly.fly(0.7f));
         CurrencyManager.Instance.AddCoinBalance(currentBoardCoin);
+        // The coin row says what the game paid in all, the reward and its multiple.
+        _paidCoins += currentBoardCoin;
+        Write(txtCoinReward, Fill(NUMBER_PATTERN, _paidCoins));
     }
 
     public void OnReplayButtonPressedAD()
@@ -399,7 +417,7 @@ public sealed class GameOver : UIScreen
         result = min;
         while (result < max)
         {
-            Write(txtScore, NumberDisplay.Plain((int)MathF.Round(result, MidpointRounding.AwayFromZero)));
+            Write(txtScore, NumberDisplay.Format((int)MathF.Round(result, MidpointRounding.AwayFromZero)));
             result += step * 0.1f;
             yield return WaitConst.WAIT_005;
         }
@@ -451,9 +469,9 @@ public sealed class GameOver : UIScreen
 
     private static void SendEvent(string name) => FireBaseStats.Instance.SendEvent(name, name, "");
 
-    // The number patterns receive the digits as text, so their placeholder is simply replaced by plain digits.
+    // The number patterns receive the number already formatted, as every label shows numbers.
     private static string Fill(string pattern, int value) =>
-        string.Format(CultureInfo.InvariantCulture, pattern, value.ToString(CultureInfo.InvariantCulture));
+        string.Format(CultureInfo.InvariantCulture, pattern, NumberDisplay.Format(value));
 
     private static void Write(Text? label, string text)
     {

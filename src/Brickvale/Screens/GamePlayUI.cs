@@ -26,6 +26,9 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
     public const float ALERT_TIME = 2f;
     public const float SKILL_FADE_TIME = 0.2f;
     public const float SKILL_DIM_ALPHA = 0.3f;
+
+    /// <summary>How a button shows that it does nothing yet, as during the tutorial.</summary>
+    public const float UNUSABLE_ALPHA = 0.3f;
     public const float GOLD_SHOW_TIME = 3f;
     public const int GIFT_MIN = 30;
     public const int GIFT_MAX_EXCLUSIVE = 100;
@@ -50,6 +53,8 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
     public Image? giftIm;
     public Image? giftImVideo;
     public Image? refreshNum;
+    /// <summary>Shown where the gift was once it is taken: the next gift comes with the next game.</summary>
+    public SceneObject? giftLater;
     public SceneObject? goldDui;
     public Text? goldTx;
     public SceneObject? _topPanel;
@@ -113,6 +118,9 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
         }
         if (_boxAni is not null)
             _boxUI = _boxAni.Owner.GetComponent<BoxUI>();
+        // Pause does nothing in the tutorial: it says so by its look.
+        if (GameContext.Instance.IsHelp() && _pauseBtnObj?.GetComponent<CanvasGroup>() is { } pauseLook)
+            pauseLook.Alpha = UNUSABLE_ALPHA;
         var notch = GameController.Instance.LiuhaiMark;
         if (_liuhaiAffectObj is not null && (notch ? _liuHaiPos : _noLiuHaiPos) is { } mark)
             _liuhaiAffectObj.Transform.LocalPosition = mark.Transform.LocalPosition;
@@ -155,7 +163,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
     public void ShowReadyGo()
     {
         if (_readyGoTargetText is not null)
-            _readyGoTargetText.Content = NumberDisplay.Plain(GameContext.Instance.GetCurrentTargetScore());
+            _readyGoTargetText.Content = NumberDisplay.Format(GameContext.Instance.GetCurrentTargetScore());
         _readyGo?.SetActive(true);
     }
 
@@ -276,7 +284,9 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
 
     public void OnPauseButtonPressed()
     {
-        if (GameController.Instance.StateMachine?.HasIdleState() != true || !InputManager.Instance.canInput(0.25f, true))
+        // A decided game, or one whose time ran out, has nothing left to pause.
+        if (GameController.Instance.StateMachine?.HasIdleState() != true || GamePlay.Instance is not { InPlay: true }
+            || !InputManager.Instance.canInput(0.25f, true))
             return;
         AudioManager.Instance.PlayButtonClickSound();
         if (GameContext.Instance.IsHelp())
@@ -289,7 +299,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
     public void OnPauseButtonPressedAD(bool yes)
     {
         AdsManager.showScreenADOver -= OnPauseButtonPressedAD;
-        if (yes)
+        if (yes && GamePlay.Instance is { InPlay: true })
             StartSequence(_delayOnPause());
     }
 
@@ -376,6 +386,9 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
             // An offer still closing from the last time opens afresh rather than being caught on its way out.
             if (screen.GetComponent<PopupAnimation>() is { IsClosing: true })
                 screen.SetActive(false);
+            // The offer says why on its own: the alert under it would show through as it fades in.
+            CancelInvoke(nameof(CloseAlert));
+            CloseAlert();
             screen.Activate();
         }
         if (isOpen)
@@ -413,7 +426,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
         HideGiftOnBoard();
         goldDui?.SetActive(true);
         if (goldTx is not null)
-            goldTx.Content = NumberDisplay.Plain(gold);
+            goldTx.Content = NumberDisplay.Format(gold);
         _goldPending = true;
         CancelInvoke(nameof(hideGoldDui));
         Invoke(hideGoldDui, GOLD_SHOW_TIME);
@@ -436,6 +449,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
             board.hideGift();
         else
             Log.Warning("android_ the HUD finds no board logic to hide the gift");
+        giftLater?.SetActive(true);
     }
 
     private void SetAlertPicture(int index)

@@ -26,6 +26,9 @@ public sealed class PausedScreen : UIScreen
         FireBaseStats.Instance.SendEvent("游戏界面_点击暂停", "游戏界面_点击暂停", "");
         Clock()?.PauseTimer();
         GameController.Instance.SaveGameInProgress();
+        // Whichever way it opened (the button slid them out first, the back key did not), the panels are away.
+        if (GamePlay.Instance is not null && GamePlayUI.HasInstance)
+            GamePlayUI.Instance.PannelOutPannel();
     }
 
     protected override void OnDisable()

@@ -18,6 +18,14 @@ public class CommandLineTests
     [InlineData("settings get", "KEY")]
     [InlineData("settings set onlykey", "VALUE")]
     [InlineData("settings rename a b", "rename")]
+    [InlineData("autoplay --mode classic --games x", "--games needs a whole number, not 'x'")]
+    [InlineData("autoplay --mode classic --games 99999999999", "--games needs a whole number, not '99999999999'")]
+    [InlineData("autoplay --mode classic --games --json", "--games needs a whole number, not '--json'")]
+    [InlineData("autoplay --mode classic --seed 1.5", "--seed needs a whole number, not '1.5'")]
+    [InlineData("script --seed x file.txt", "--seed needs a whole number, not 'x'")]
+    [InlineData("--dump ", "--dump needs a file name")]
+    [InlineData("--data-dir  settings list", "--data-dir needs a folder")]
+    [InlineData("--data-dir  autoplay --mode classic", "--data-dir needs a folder")]
     public void BadCommandLinesFailWithOneLineBeforeAnythingRuns(string commandLine, string mentioned)
     {
         var run = CliRun.Of(commandLine.Split(' '));

@@ -16,7 +16,7 @@ public class ScriptCommandTests
             "<Score>120</Score><TotalRescueDone>0</TotalRescueDone><TotalFreeRescueDone>0</TotalFreeRescueDone><PlacedBombs />" +
             "<RemainingTime>60</RemainingTime><MovesCount>4</MovesCount><SkillCount>0</SkillCount><SkillSliderValue>0</SkillSliderValue></SavedGame>";
         Assert.Equal(0, CliRun.Of("--data-dir", dir.Path, "settings", "set", "GameProgressCLASSIC", saved).ExitCode);
-        Assert.Equal(0, CliRun.Of("--data-dir", dir.Path, "settings", "set", "HelpMark", "4").ExitCode);
+        Assert.Equal(0, CliRun.Of("--data-dir", dir.Path, "settings", "set", "isFirstHelpShown_", "4").ExitCode);
         var script = dir.File("drop.txt");
         // The one-square piece completes the bottom row.
         File.WriteAllLines(script, ["mode CLASSIC", "start", "until BoardIdle 15", "drag 0 7 7", "wait 2", "until BoardIdle 5", "dump"]);
@@ -42,6 +42,81 @@ public class ScriptCommandTests
         var run = CliRun.Of("script", script);
 
         Assert.Equal(1, run.ExitCode);
-        Assert.Single(run.ErrorLines, l => l.StartsWith("brickvale: script line 2: unknown command 'jump'", StringComparison.Ordinal));
+        Assert.Single(run.ErrorLines, l => l.StartsWith("brickvale: script line 2 (jump): unknown command 'jump'", StringComparison.Ordinal));
+    }
+    // No tray piece (a domino) fits on a checkerboard: the game offers a rescue at once.
+    private static string StuckGame()
+    {
+        var rows = string.Concat(Enumerable.Range(0, 8).Select(r =>
+            "<Row>" + string.Join(',', Enumerable.Range(0, 8).Select(c => (r + c) % 2 == 1 ? "0" : "-1")) + "</Row>"));
+        return $"<SavedGame><ModeName>CLASSIC</ModeName><BlockData>{rows}</BlockData><ShapeInfo>1,-1,-1</ShapeInfo>" +
+            "<Score>0</Score><TotalRescueDone>0</TotalRescueDone><TotalFreeRescueDone>0</TotalFreeRescueDone><PlacedBombs />" +
+            "<RemainingTime>60</RemainingTime><MovesCount>3</MovesCount><SkillCount>0</SkillCount><SkillSliderValue>0</SkillSliderValue></SavedGame>";
+    }
+
+    public static TheoryData<string, string?, string?, string, int, string?> HostFiles => new()
+    {
+        // case, remote-config.json, host.json, the rescue's button, coins after, a line the run prints
+        { "no files: a video is at hand", null, null, "WatchVideo", 1000, null },
+        { "a changed price", """{ "rescueMoney": 350 }""", null, "PayCoins", 650, null },
+        { "a price out of range", """{ "rescueMoney": -1000000 }""", null, "PayCoins", 800,
+            "\"rescueMoney\" is -1000000, outside 1 to 100000; the default 200 is used" },
+        { "no video ever loads", null, """{ "loadProbility": 0 }""", "WatchVideo", 1000, "no shown object named 'WatchVideo'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostFiles))]
+    public void A_script_plays_by_the_host_files_of_the_data_directory(string what, string? remoteConfig, string? hostJson, string button, int coins, string? printed)
+    {
+        using var dir = new TempDirectory();
+        CliRun.Of("--data-dir", dir.Path, "settings", "set", "GameProgressCLASSIC", StuckGame());
+        CliRun.Of("--data-dir", dir.Path, "settings", "set", "isFirstHelpShown_", "4");
+        CliRun.Of("--data-dir", dir.Path, "settings", "set", "coinBalance", "1000");
+        if (remoteConfig is not null)
+            File.WriteAllText(dir.File("remote-config.json"), remoteConfig);
+        if (hostJson is not null)
+            File.WriteAllText(dir.File("host.json"), hostJson);
+        var script = dir.File("rescue.txt");
+        File.WriteAllLines(script, ["mode CLASSIC", "start", "until BoardInvalid 20", "wait 3", $"tap {button}", "wait 2", "dump"]);
+
+        var run = CliRun.Of("--data-dir", dir.Path, "script", script);
+
+        if (printed is not null)
+            Assert.Contains(run.ErrorLines, l => l.Contains(printed, StringComparison.Ordinal));
+        if (run.ExitCode == 0)
+            Assert.Equal(coins, JsonDocument.Parse(run.Output).RootElement.GetProperty("coins").GetInt32());
+        else
+            Assert.True(printed is not null, $"{what}: {run.Error}");
+    }
+
+    [Fact]
+    public void A_data_directory_without_a_tutorial_mark_plays_the_tutorial_and_the_script_writes_no_mark_of_its_own()
+    {
+        using var dir = new TempDirectory();
+        var script = dir.File("first.txt");
+        File.WriteAllLines(script, ["mode CLASSIC", "start", "wait 8", "dump"]);
+
+        var run = CliRun.Of("--data-dir", dir.Path, "script", script);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var dump = JsonDocument.Parse(run.Output).RootElement;
+        Assert.Contains("Help-Classic", dump.GetProperty("screens").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal(1, dump.GetProperty("helpMark").GetInt32());
+        // Only the tutorial's own first step is stored; nothing marks it finished.
+        var list = CliRun.Of("--data-dir", dir.Path, "settings", "list");
+        Assert.Equal(["isFirstHelpShown_\tint\t1"], list.OutputLines.Where(l => l.StartsWith("isFirstHelpShown_", StringComparison.Ordinal)));
+        Assert.True(File.Exists(dir.File("outLog.txt")), "the script wrote no outLog.txt into the data directory");
+    }
+
+    [Fact]
+    public void Autoplay_writes_its_error_log_into_the_data_directory_and_plays_by_its_host_files()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File("remote-config.json"), """{ "rescueMoney": 0 }""");
+
+        var run = CliRun.Of("--data-dir", dir.Path, "autoplay", "--mode", "classic", "--games", "1");
+
+        Assert.True(File.Exists(dir.File("outLog.txt")), "autoplay wrote no outLog.txt into the data directory");
+        Assert.Contains(run.ErrorLines, l => l.Contains("\"rescueMoney\" is 0, outside 1 to 100000", StringComparison.Ordinal));
     }
 }

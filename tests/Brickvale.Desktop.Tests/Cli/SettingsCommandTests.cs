@@ -54,4 +54,24 @@ public class SettingsCommandTests
         Assert.StartsWith("brickvale: data directory", line);
         Assert.Contains(file, line);
     }
+    [Fact]
+    public void A_change_that_cannot_be_saved_fails_naming_the_database()
+    {
+        using var dir = new TempDirectory();
+        CliRun.Of("--data-dir", dir.Path, "settings", "set", "coinBalance", "640");
+        // A folder where SQLite keeps its shared memory: the file reads but takes no writes.
+        Directory.CreateDirectory(dir.File("brickvale.db-shm"));
+
+        var set = CliRun.Of("--data-dir", dir.Path, "settings", "set", "coinBalance", "900");
+        var delete = CliRun.Of("--data-dir", dir.Path, "settings", "delete", "coinBalance");
+        var get = CliRun.Of("--data-dir", dir.Path, "settings", "get", "coinBalance");
+
+        foreach (var run in new[] { set, delete })
+        {
+            Assert.Equal(1, run.ExitCode);
+            Assert.Contains(run.ErrorLines, l => l.StartsWith("brickvale: setting 'coinBalance' not saved: ", StringComparison.Ordinal)
+                && l.Contains(dir.File("brickvale.db"), StringComparison.Ordinal));
+        }
+        Assert.Equal((0, "640"), (get.ExitCode, get.Output.Trim()));
+    }
 }

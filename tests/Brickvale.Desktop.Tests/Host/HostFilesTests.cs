@@ -17,6 +17,7 @@ public sealed class HostFilesTests
         { "[15, 40]", 5f, 100, "游戏结束", true, 1 },
         { """{ "videoTime": -3, "loadProbility": 150, "chanceConfig": 7, "banner": "no" }""", 5f, 100, "游戏结束", true, 4 },
         { """{ "videoTime": "15", "loadProbility": 12.5 }""", 5f, 100, "游戏结束", true, 2 },
+        { """{ "videoTime": 100000, "loadProbility": -1 }""", 5f, 100, "游戏结束", true, 2 },
     };
 
     [Theory]

@@ -89,12 +89,16 @@ public sealed class TestAdHarnessTests
 
         AdsManager._AM!.showVideoAd("102");
         Assert.True(scene.Panels.VideoPanel.ActiveSelf);
-        scene.Host.RunSeconds(1.0f);
-        Assert.Equal("1s", scene.Panels.VideoTime.Content);
-        Assert.InRange(scene.Panels.VideoSlider.Value, 0.45f, 0.55f);
-        scene.Host.RunSeconds(1.2f);
+        // The seconds count down to the end, and the panel says when the reward is earned.
         Assert.Equal("2s", scene.Panels.VideoTime.Content);
+        Assert.Equal("Watch to the end to earn the reward", scene.Panels.VideoReward.Content);
+        scene.Host.RunSeconds(1.1f);
+        Assert.Equal("1s", scene.Panels.VideoTime.Content);
+        Assert.InRange(scene.Panels.VideoSlider.Value, 0.5f, 0.6f);
+        scene.Host.RunSeconds(1.1f);
+        Assert.Equal("0s", scene.Panels.VideoTime.Content);
         Assert.Equal(1f, scene.Panels.VideoSlider.Value);
+        Assert.Equal("Reward earned! Close the video to collect it", scene.Panels.VideoReward.Content);
 
         scene.Click(scene.Panels.VideoClose);
         Assert.False(scene.Panels.VideoPanel.ActiveSelf);
@@ -102,6 +106,18 @@ public sealed class TestAdHarnessTests
         scene.Host.Step();
 
         Assert.Equal([true], listener.Videos);
+    }
+
+    [Theory]
+    [InlineData("giftVideo", "Watch to the end to earn 30 to 99 coins")]
+    [InlineData("100", "Watch to the end to earn 200 coins")]
+    [InlineData("101", "Watch to the end to continue your game")]
+    [InlineData("refresh_skill", "Watch to the end to earn a refresh")]
+    public void The_video_says_what_it_pays_before_it_plays(string where, string line)
+    {
+        using var scene = new DesktopHostScene(HostJson(seconds: 2));
+        AdsManager._AM!.showVideoAd(where);
+        Assert.Equal(line, scene.Panels.VideoReward.Content);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Brickvale.Desktop.Rendering;
 using Brickvale.Desktop.Tests.Support;
+using Brickvale.Scenes;
 using Raylib_cs;
 
 namespace Brickvale.Desktop.Tests.Hosting;
@@ -166,9 +167,57 @@ public class WindowRunTests
             $"button under the mouse is {pixels[(int)target.X, (int)target.Y]}, expected the pressed tint {pressed}");
     }
 
+    [WindowFact]
+    public void ADatabaseThatTakesNoWritesIsPlayedOnAndThePlayerIsToldInTheWindow()
+    {
+        using var dir = new TempDirectory();
+        CliRun.Of("--data-dir", dir.Path, "settings", "set", "coinBalance", "640");
+        Directory.CreateDirectory(dir.File("brickvale.db-shm"));
+        var shot = dir.File("notice.png");
+
+        var run = GameProcess.Run(Timeout, "--data-dir", dir.Path, "--screenshot", shot, "--frames", "30", "--window-size", $"{Width}x{Height}");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.Contains("playing on without saving", run.Error);
+        var pixels = Screenshot.Load(shot);
+        var box = Letterbox.Fit(Width, Height, new System.Numerics.Vector2(1080, 1920));
+        // The strip's left end, clear of its text, in the theme's alert colour.
+        var strip = box.CanvasToWindow(new System.Numerics.Vector2(540 - 500, 960 + SaveNoticeLayout.Position.Y));
+        Assert.True(pixels.Near((int)strip.X, (int)strip.Y, Shade("#E8434E", 1f), 12), $"the notice strip is {pixels[(int)strip.X, (int)strip.Y]}");
+    }
+
+    [MouseWindowFact]
+    public void RaylibsScreenshotKeyWritesNothingButOurScreenshotIsWritten()
+    {
+        using var dir = new TempDirectory();
+        var shot = dir.File("own.png");
+
+        using var game = GameProcess.Start(GameProcess.Executable(), start => start.WorkingDirectory = dir.Path,
+            "--data-dir", dir.Path, "--screenshot", shot, "--frames", "240", "--window-size", $"{Width}x{Height}");
+        var error = game.StandardError.ReadToEndAsync();
+        try
+        {
+            var search = GameProcess.Run("xdotool", Timeout, "search", "--sync", "--onlyvisible", "--pid", $"{game.Id}");
+            var window = search.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            // A click on the backdrop gives the window the keyboard; then F12 twice, as a player would.
+            GameProcess.Run("xdotool", Timeout, "sleep", "0.5", "mousemove", "--window", window, "5", "5", "click", "1", "sleep", "0.3",
+                "keydown", "F12", "sleep", "0.2", "keyup", "F12", "sleep", "0.2", "key", "F12");
+            Assert.True(game.WaitForExit(Timeout), "the game did not finish its frames");
+        }
+        finally
+        {
+            if (!game.HasExited)
+                game.Kill(entireProcessTree: true);
+        }
+
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {error.Result}");
+        Assert.True(File.Exists(shot), "the --screenshot file is missing");
+        Assert.Empty(Directory.GetFiles(dir.Path, "screenshot*.png"));
+    }
+
     [LinuxTheory]
     [InlineData(null, "no display (DISPLAY is not set)")]
-    [InlineData(":4321", "cannot connect to the display :4321")]
+    [InlineData(":4321", "cannot connect to the display :4321 (5 tries)")]
     public void WithoutAUsableDisplayTheGameSaysSoInOneLine(string? display, string why)
     {
         using var dir = new TempDirectory();

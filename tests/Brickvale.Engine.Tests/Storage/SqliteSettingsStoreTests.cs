@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Storage;
 using Brickvale.Engine.Tests.Support;
+using Microsoft.Data.Sqlite;
 
 namespace Brickvale.Engine.Tests.Storage;
 
@@ -39,15 +40,12 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         {
             case SettingKind.Int:
                 Assert.Equal(int.Parse(entry.Text), reopened.GetInt(entry.Key, 7));
-                Assert.Equal(7f, reopened.GetFloat(entry.Key, 7f));
                 break;
             case SettingKind.Float:
                 Assert.Equal(float.Parse(entry.Text), reopened.GetFloat(entry.Key, 7f));
-                Assert.Equal(7, reopened.GetInt(entry.Key, 7));
                 break;
             default:
                 Assert.Equal(entry.Text, reopened.GetString(entry.Key, "default"));
-                Assert.Equal(7, reopened.GetInt(entry.Key, 7));
                 break;
         }
     }
@@ -98,6 +96,19 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         { "garbage bytes", path => File.WriteAllBytes(path, Enumerable.Range(0, 5000).Select(i => (byte)(i * 37 + 11)).ToArray()) },
         { "a text file", path => File.WriteAllText(path, "this is not a database\n") },
         { "overwritten pages", path => CorruptPages(path) },
+        { "an empty file", path => File.WriteAllBytes(path, []) },
+        { "one byte", path => File.WriteAllBytes(path, [0x53]) },
+        // SQLite answers "unsupported file format" (error 1) to a schema format number it does not know.
+        { "an unsupported file format", path => Patch(path, 44, [0, 0, 0, 9]) },
+        { "another game's schema (no kind column)", path => Replace(path, "CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL)") },
+        { "a key that may be NULL", path => Replace(path,
+            "CREATE TABLE settings (key TEXT PRIMARY KEY, kind TEXT NOT NULL, value TEXT NOT NULL); INSERT INTO settings VALUES (NULL, 'int', '1')") },
+        { "an index named settings", path => Replace(path, "CREATE TABLE t (key TEXT, kind TEXT, value TEXT); CREATE INDEX settings ON t (key)") },
+        { "a column this game does not fill", path => Replace(path,
+            "CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value TEXT NOT NULL, owner TEXT NOT NULL)") },
+        { "a user_version that is not ours", path => Replace(path,
+            "CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value TEXT NOT NULL); PRAGMA user_version = 42") },
+        { "our version without its tables", path => Replace(path, "CREATE TABLE other (x); PRAGMA user_version = 1") },
     };
 
     [Theory]
@@ -128,6 +139,95 @@ public sealed class SqliteSettingsStoreTests : IDisposable
 
         using var reopened = SqliteSettingsStore.Open(_dir.Path);
         Assert.Equal(3, reopened.GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_database_from_before_versioning_keeps_its_rows_and_gets_our_version()
+    {
+        var path = _dir.File(SqliteDatabase.FileName);
+        Replace(path,
+            "CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value TEXT NOT NULL); " +
+            "CREATE TABLE events (id INTEGER PRIMARY KEY AUTOINCREMENT, time TEXT NOT NULL, category TEXT NOT NULL, " +
+            "action TEXT NOT NULL, label TEXT NOT NULL); INSERT INTO settings VALUES ('coinBalance', 'int', '725')");
+
+        using (var log = new LogCapture())
+        using (var database = SqliteDatabase.Open(_dir.Path))
+        using (var store = new SqliteSettingsStore(database))
+        {
+            Assert.Null(database.MovedAsidePath);
+            Assert.Empty(log.At(LogLevel.Warning));
+            Assert.Equal(725, store.GetInt("coinBalance"));
+        }
+        using var check = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        check.Open();
+        using var version = check.CreateCommand();
+        version.CommandText = "PRAGMA user_version";
+        Assert.Equal((long)SqliteDatabase.SchemaVersion, version.ExecuteScalar());
+    }
+
+    public static TheoryData<string, Action<string>> Unwritable => new()
+    {
+        { "-shm is a folder", path => Directory.CreateDirectory(path + "-shm") },
+        { "the file is read-only", MakeReadOnly },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unwritable))]
+    public void A_sound_database_that_cannot_be_written_is_read_and_says_why_nothing_is_saved(string what, Action<string> lockUp)
+    {
+        var path = _dir.File(SqliteDatabase.FileName);
+        using (var store = SqliteSettingsStore.Open(_dir.Path))
+            store.SetInt("coinBalance", 640);
+        lockUp(path);
+        try
+        {
+            using var log = new LogCapture();
+            using (var database = SqliteDatabase.Open(_dir.Path))
+            using (var store = new SqliteSettingsStore(database))
+            using (var events = new EventLog(database))
+            {
+                Assert.True(database.IsReadOnly, what);
+                Assert.Null(database.MovedAsidePath);
+                Assert.Contains(path, database.SaveProblem);
+                Assert.Equal(640, store.GetInt("coinBalance"));
+                store.SetInt("coinBalance", 900);
+                store.DeleteKey("coinBalance");
+                store.SetInt("coinBalance", 910);
+                events.Append("GamePlay", "Start", "");
+                // Played on from memory, with one warning at open instead of an error at every write.
+                Assert.Equal(910, store.GetInt("coinBalance"));
+                Assert.Empty(log.At(LogLevel.Error));
+                Assert.Contains(log.At(LogLevel.Warning), m => m.Contains(path) && m.Contains("without saving"));
+            }
+        }
+        finally
+        {
+            Unlock(path);
+        }
+        using var reopened = SqliteSettingsStore.Open(_dir.Path);
+        Assert.Equal(640, reopened.GetInt("coinBalance"));
+    }
+
+    [Theory]
+    [InlineData("float", "350", 350, false)]
+    [InlineData("string", "350", 350, false)]
+    [InlineData("string", "350.0", 350, false)]
+    [InlineData("float", "350.5", 300, true)]
+    [InlineData("string", "lots", 300, true)]
+    [InlineData("float", "3.4028235E+38", 300, true)]
+    public void A_whole_number_stored_as_another_kind_is_read_and_anything_else_warns_once(string kind, string text, int expected, bool warns)
+    {
+        using (var database = SqliteDatabase.Open(_dir.Path))
+            database.Execute($"INSERT INTO settings (key, kind, value) VALUES ('coinBalance', '{kind}', '{text}')");
+        using var log = new LogCapture();
+        using var store = SqliteSettingsStore.Open(_dir.Path);
+
+        Assert.Equal(expected, store.GetInt("coinBalance", 300));
+        Assert.Equal(expected, store.GetInt("coinBalance", 300));
+        var warning = Assert.Single(log.At(LogLevel.Warning).Where(m => m.Contains("coinBalance")).DefaultIfEmpty());
+        Assert.Equal(warns, warning is not null);
+        store.SetInt("coinBalance", 301);
+        Assert.Equal(301, store.GetInt("coinBalance", 300));
     }
 
     [Fact]
@@ -189,6 +289,55 @@ public sealed class SqliteSettingsStoreTests : IDisposable
                 store.SetString(entry.Key, entry.Text);
                 break;
         }
+    }
+
+    // Root writes to a file whatever its mode; only the immutable flag stops it.
+    private static void MakeReadOnly(string path)
+    {
+        if (OperatingSystem.IsWindows())
+            File.SetAttributes(path, FileAttributes.ReadOnly);
+        else if (Environment.UserName == "root")
+            Chattr("+i", path);
+        else
+            File.SetUnixFileMode(path, UnixFileMode.UserRead);
+    }
+
+    private static void Unlock(string path)
+    {
+        if (OperatingSystem.IsWindows())
+            File.SetAttributes(path, FileAttributes.Normal);
+        else if (Environment.UserName == "root")
+            Chattr("-i", path);
+        else if (File.Exists(path))
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        if (Directory.Exists(path + "-shm"))
+            Directory.Delete(path + "-shm");
+    }
+
+    private static void Chattr(string flag, string path)
+    {
+        using var chattr = Process.Start("chattr", [flag, path]);
+        chattr.WaitForExit();
+        Assert.Equal(0, chattr.ExitCode);
+    }
+
+    private static void Patch(string path, int offset, byte[] bytes)
+    {
+        var content = File.ReadAllBytes(path);
+        bytes.CopyTo(content, offset);
+        File.WriteAllBytes(path, content);
+    }
+
+    /// <summary>Puts a sound SQLite file of another shape where the game's database was.</summary>
+    private static void Replace(string path, string sql)
+    {
+        foreach (var suffix in new[] { "", "-wal", "-shm" })
+            File.Delete(path + suffix);
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     // Keeps the header and the first page (the schema) and scrambles the pages that hold the rows.

@@ -50,12 +50,20 @@ public sealed class HeadlessGameTests
     }
 
     [Theory]
-    [InlineData("jump 3", "line 1: unknown command 'jump'")]
-    [InlineData("mode ARCADE", "line 1: unknown mode 'ARCADE'")]
-    [InlineData("wait soon", "line 1: not a number here: 'soon'")]
-    [InlineData("until Nowhere", "line 1: unknown state 'Nowhere'")]
-    [InlineData("video maybe", "line 1: video takes yes or no")]
-    [InlineData("fullscreen", "line 1: no advert is waiting for an answer")]
+    [InlineData("jump 3", "line 1 (jump 3): unknown command 'jump'")]
+    [InlineData("mode ARCADE", "line 1 (mode ARCADE): unknown mode 'ARCADE'")]
+    [InlineData("wait soon", "line 1 (wait soon): SECONDS must be a number, not 'soon'")]
+    [InlineData("until Nowhere", "line 1 (until Nowhere): unknown state 'Nowhere'")]
+    [InlineData("video maybe", "line 1 (video maybe): video takes yes or no")]
+    [InlineData("fullscreen", "line 1 (fullscreen): no advert is waiting for an answer")]
+    [InlineData("drag 3 0 0", "line 1 (drag 3 0 0): SLOT must be 0 to 2, not 3")]
+    [InlineData("drag 0 9 9", "line 1 (drag 0 9 9): no piece in slot 0 or no cell (9, 9) on the board")]
+    [InlineData("drag 0 1.5 2", "line 1 (drag 0 1.5 2): ROW must be a whole number, not '1.5'")]
+    [InlineData("wait 1e30", "line 1 (wait 1e30): SECONDS must be 0 to 600, not 1e30")]
+    [InlineData("frames 1e9", "line 1 (frames 1e9): N must be a whole number, not '1e9'")]
+    [InlineData("frames 1000000000", "line 1 (frames 1000000000): N must be 0 to 36000, not 1000000000")]
+    [InlineData("until DoSkill 3.4e38", "line 1 (until DoSkill 3.4e38): SECONDS must be 0 to 600, not 3.4e38")]
+    [InlineData("press 1e39 0", "line 1 (press 1e39 0): X must be a number, not '1e39'")]
     public void A_bad_line_stops_the_script_with_its_number(string line, string message)
     {
         using var game = new HeadlessGame();

@@ -46,13 +46,16 @@ public sealed class BlockTests
     }
 
     [Theory]
-    [InlineData(0, 1, 0, "-1", false)]
     [InlineData(5, 1, 4, "4", false)]
     [InlineData(4, 1, 3, "3", true)]
     [InlineData(4, 2, 2, "2", true)]
     [InlineData(9, 6, 3, "3", true)]
     [InlineData(9, 9, 0, "0", true)]
-    [InlineData(2, 4, 0, "-1", false)]
+    // Restored close to zero, the bomb warns at once.
+    [InlineData(0, 1, 0, "-1", true)]
+    [InlineData(2, 4, 0, "-1", true)]
+    [InlineData(3, 0, 3, "3", true)]
+    [InlineData(4, 0, 4, "4", false)]
     public void A_bomb_counts_down_never_below_zero_and_pulses_from_three(int start, int steps, int counter, string label, bool pulsing)
     {
         Cell.ConvertToBomb(start, true);
@@ -65,6 +68,7 @@ public sealed class BlockTests
         Assert.Equal(counter, Cell.bombCounter);
         Assert.Equal(label, Cell.txtCounter.Content);
         Assert.Equal(pulsing, Cell.tweener is { IsKilled: false, IsPlaying: true });
+        Assert.Equal(pulsing ? Cell.counterWarningColor : Cell.counterColor, Cell.txtCounter.Color);
         Assert.Equal(counter <= 0, Cell.CanWillBooooo());
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brickvale.Board;
+using Brickvale.Data;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Resources;
 using Brickvale.Engine.Scene;
@@ -53,6 +54,40 @@ public sealed class BoardScreenTemplateTests
     }
 
     [Fact]
+    public void A_bomb_dropped_on_the_real_board_shows_the_bomb_cell_picture_and_warns_from_three()
+    {
+        var play = OpenScreen().GetComponent<GamePlay>()!;
+        var cell = play.GetCell(2, 3)!;
+
+        cell.ConvertToBomb(4, true);
+        Assert.Equal(Brickvale.Scenes.Art.SpriteNames.BombCell, cell.blockImage!.Sprite?.Name);
+        Assert.Equal(BoardLayout.CounterText, cell.txtCounter!.Color);
+        cell.DecreaseCounter();
+        Assert.Equal(BoardLayout.CounterWarningText, cell.txtCounter.Color);
+        Assert.NotEqual(cell.counterColor, cell.counterWarningColor);
+    }
+
+    [Fact]
+    public void The_floating_points_sit_on_the_top_bar_s_plate_and_stay_whole_on_the_canvas()
+    {
+        var screen = OpenScreen();
+        var score = screen.GetComponent<ScoreManager>()!;
+        var lift = screen.Find("ScorePopup/Lift")!;
+        // The same pairing of plate and text colour as the score in the top bar.
+        Assert.Equal(Brickvale.Scenes.Art.ThemeTags.HudPanel, lift.Find("Plate")!.GetComponent<Brickvale.App.Localization.UIImageColor>()!.UIColorTag);
+        Assert.Equal(Brickvale.Scenes.Art.ThemeTags.Score, lift.Find("Points")!.GetComponent<Brickvale.App.Localization.UIFontColor>()!.UIColorTag);
+        Assert.True(lift.Find("Plate")!.SiblingIndex < lift.Find("Points")!.SiblingIndex);
+
+        foreach (var x in new[] { 5f, 540f, 1075f })
+        {
+            score.AddScore(110, new Vector2(x, 900), 1, true);
+            _host.Step();
+            var (min, max) = Rect(lift.Find("Plate")!);
+            Assert.True(min.X >= 0 && max.X <= 1080, $"the plate at {x} spans {min.X}..{max.X}");
+        }
+    }
+
+    [Fact]
     public void The_screen_lays_out_the_panel_the_board_and_the_tray_from_top_to_bottom_inside_the_canvas()
     {
         var screen = OpenScreen();
@@ -78,7 +113,7 @@ public sealed class BoardScreenTemplateTests
         Assert.Equal(3, screen.FindDeep("Tray")!.Children.Count(c => c.GetComponent<ShapeContainer>() is not null));
 
         Assert.Equal("0", screen.Find("TopPanel/Score")!.GetComponent<Text>()!.Content);
-        Assert.Equal("2000", screen.Find("TopPanel/Target/Value")!.GetComponent<Text>()!.Content);
+        Assert.Equal("2,000", screen.Find("TopPanel/Target/Value")!.GetComponent<Text>()!.Content);
         Assert.Equal("300", screen.Find("TopPanel/Coins/Value")!.GetComponent<Text>()!.Content);
         Assert.False(screen.Find("ScorePopup")!.ActiveSelf);
     }

@@ -75,8 +75,8 @@ public sealed class GameBoardGeneratorTests
         Assert.True(cells.All(c => c.bgImage!.Color.A is 0 or 0.6f));
 
         board.Host.RunUntil(() => !sequence.IsRunning, 200);
-        // Thirty waits of 0.02 s and two of 0.2 s; at 60 frames a second each short wait spans two frames.
-        Assert.InRange(board.Host.World.Clock.Time - start, 1.0, 1.45);
+        // Thirty waves 0.02 s apart by the clock and two waits of 0.2 s: a second, though a frame is longer than a wave.
+        Assert.InRange(board.Host.World.Clock.Time - start, 1.0, 1.07);
         Assert.All(cells, c => Assert.Equal(1f, c.bgImage!.Color.A));
         Assert.DoesNotContain(log.Messages, m => m.Level >= LogLevel.Warning);
     }

@@ -163,13 +163,17 @@ public sealed class CalendarTests
     }
 
     // Every per-day record, different for each day so that nothing can pass by chance.
-    private static readonly string[] Kept = [SettingKeys.SixScore, SettingKeys.GameOverNum, SettingKeys.BestScore, SettingKeys.IsPassTwo, SettingKeys.AllAward];
-    private static readonly string[] Cleared = [SettingKeys.OneScore, SettingKeys.TwoScore, SettingKeys.ThreeScore, SettingKeys.FourScore, SettingKeys.FiveScore];
+    private static readonly string[] Kept = [SettingKeys.SixScore, SettingKeys.BestScore, SettingKeys.AllAward];
+    private static readonly string[] Cleared =
+    [
+        SettingKeys.OneScore, SettingKeys.TwoScore, SettingKeys.ThreeScore, SettingKeys.FourScore, SettingKeys.FiveScore,
+        SettingKeys.GameOverNum, SettingKeys.IsPassTwo,
+    ];
 
     [Theory]
     [InlineData(4, true)]  // first build in May after play in April
     [InlineData(5, false)] // built already this month
-    public void The_first_build_in_a_new_month_clears_the_first_five_stage_scores_of_every_day(int storedMonth, bool clears)
+    public void The_first_build_in_a_new_month_clears_the_first_five_stage_scores_and_the_stage_count_of_every_day(int storedMonth, bool clears)
     {
         using var scene = new CalendarScene(new DateTime(2026, 5, 10, 12, 0, 0), settings: store =>
         {

@@ -80,7 +80,8 @@ public sealed class CurrencyManagerTests
         _host.RunUntil(() => coins.txtCoinBalance.Content == "12,340" || _host.World.Clock.Time - start > 2);
         shown.Add(coins.txtCoinBalance.Content);
 
-        Assert.Equal("12330", shown[0]);
+        // The count-up shows its numbers grouped like the balance it ends on.
+        Assert.Equal("12,330", shown[0]);
         Assert.Equal("12,340", shown[^1]);
         Assert.InRange(_host.World.Clock.Time - start, 0.45, 0.6);
     }

@@ -110,7 +110,7 @@ public sealed class ScoreManagerTests
     public void The_labels_start_with_the_score_and_the_day_target()
     {
         Assert.Equal("0", _score.txtScore!.Content);
-        Assert.Equal("2000", _score.txtBestScore!.Content);
+        Assert.Equal("2,000", _score.txtBestScore!.Content);
     }
 
     [Theory]

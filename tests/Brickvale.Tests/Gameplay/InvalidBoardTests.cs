@@ -1,4 +1,6 @@
 using Brickvale.Data;
+using Brickvale.Scenes.Art;
+using Brickvale.Tests.Assists;
 using Brickvale.Flow;
 using Brickvale.Screens;
 using static Brickvale.Flow.GameStateMachine;
@@ -137,5 +139,21 @@ public sealed class InvalidBoardTests
         game.Skill.skillCount = 1;
         game.Pet.blockCenter = game.Cell(row, column);
         SendUseSkillEvent();
+    }
+
+    [Fact]
+    public void The_game_over_greys_every_square_on_the_board_with_the_grey_block()
+    {
+        using var game = new AssistGame();
+        game.Lay("#.......", "........", "...##...", "........", "........", "........", "........", ".......#");
+        var filled = game.Play.blockGrid.Where(c => c.isFilled).ToList();
+
+        game.Play.OnGameOver();
+        game.Game.Host.RunSeconds(1.5f);
+
+        Assert.Equal(4, filled.Count);
+        Assert.All(filled, c => Assert.Equal(SpriteNames.BlockGrey, c.blockImage!.Sprite?.Name));
+        Assert.All(game.Play.blockGrid.Except(filled), c => Assert.Null(c.blockImage!.Sprite));
+        Assert.Empty(game.Game.Errors);
     }
 }

@@ -159,4 +159,67 @@ public sealed class PlacementTests
     }
 
     private static List<Block> AllFilled(PlayFixture game) => game.Play.blockGrid.Where(c => c.isFilled).ToList();
+
+    [Fact]
+    public void A_piece_whose_first_square_is_below_its_top_row_fits_where_the_drag_puts_it()
+    {
+        using var game = new PlayFixture();
+        // The first row of the piece is empty: its first square, the one under the finger, is in its row 1.
+        var piece = game.GiveMade(0, 60, "..", "##");
+        Assert.Equal((1, 0), (piece.startOffsetX, piece.startOffsetY));
+        game.Board("########", "########", "########", "########", "########", "########", "########", "...#####");
+
+        // The only room is the bottom row: the board is not judged stuck, and the piece is not dimmed.
+        game.Enter(StateId.GameAnalysis);
+        Assert.Equal(StateId.BoardIdle, game.State);
+        Assert.True(game.Spawner.CheckOnShapeCanMoveToBoard());
+        Assert.True(game.Play.CheckShapeCanPlace(game.Cell(7, 0), piece));
+        Assert.False(game.Play.CheckShapeCanPlace(game.Cell(7, 2), piece));
+
+        game.Drag(0, 7, 1);
+        game.Host.RunSeconds(0.25f);
+        Assert.Equal(".#######", game.Dump()[7]);
+        Assert.Equal(60, game.Cell(7, 2).blockID);
+        Assert.Empty(game.Errors);
+    }
+
+    public static TheoryData<float, bool> DropsIntoTheShot() => new()
+    {
+        // Landed before the shot hits: the shot clears it with the rest of its area.
+        { 0f, false },
+        // Landed after: it stays, picture and all.
+        { 0.2f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(DropsIntoTheShot))]
+    public void A_square_dropped_into_the_pet_shots_area_is_either_cleared_with_it_or_stays_a_whole_piece(float delay, bool stays)
+    {
+        using var game = new PlayFixture();
+        game.Board("........", "........", "........", "...#....");
+        game.Give(0, 0);
+        game.Enter(StateId.BoardIdle);
+        game.Pet.blockCenter = game.Cell(3, 3);
+        game.Enter(StateId.DoSkill);
+        game.Host.RunSeconds(delay);
+
+        game.Drag(0, 3, 4);
+        Assert.True(game.Host.RunUntil(() => game.Play.MoveCount == 1 && game.State == StateId.BoardIdle, 120));
+        game.Host.RunSeconds(1f);
+
+        var cell = game.Cell(3, 4);
+        Assert.Equal(stays, cell.isFilled);
+        Assert.Equal(stays ? 0 : -1, cell.blockID);
+        Assert.Equal(stays, cell.blockImage!.Sprite is not null);
+        Assert.False(game.Cell(3, 3).isFilled);
+        // The cell is as usable as any other.
+        if (!stays)
+        {
+            game.Give(1, 0);
+            game.Drag(1, 3, 4);
+            Assert.True(game.Host.RunUntil(() => game.Play.MoveCount == 2 && game.State == StateId.BoardIdle, 120));
+            Assert.True(cell.isFilled);
+        }
+        Assert.Empty(game.Errors);
+    }
 }

@@ -148,6 +148,17 @@ internal sealed class PlayFixture : IDisposable
         return piece;
     }
 
+    /// <summary>Puts a piece made for the test, drawn as rows of '#', into the slot.</summary>
+    public ShapeInfo GiveMade(int slot, int shapeId, params string[] rows)
+    {
+        var drawn = string.Join(",", rows.Select(r => $"\"{r}\""));
+        var made = PieceTemplates.Load($"{{\"shapes\":[{{\"id\":{shapeId},\"rank\":{shapeId},\"rows\":[{drawn}]}}]}}", _ => SquareSprite);
+        var piece = ObjectPools.Instance.GetAObject(made.Template(shapeId)!).GetComponent<ShapeInfo>()!;
+        Spawner.ShapeContainers[slot]!.AddShape(piece);
+        Host.RunSeconds(ShapeContainer.ENTRY_TIME);
+        return piece;
+    }
+
     public ShapeInfo? InSlot(int slot) => Spawner.ShapeContainers[slot]!.Shape;
 
     /// <summary>Presses on the piece in the slot, drags its anchor square over the cell and releases there.</summary>

@@ -3,6 +3,7 @@ using Brickvale.App;
 using Brickvale.Board;
 using Brickvale.Engine.Input;
 using Brickvale.Engine.Platform;
+using Brickvale.Scenes;
 using static Brickvale.Flow.GameStateMachine;
 
 namespace Brickvale.Tests.Gameplay;
@@ -50,6 +51,42 @@ public sealed class PointerTests
         Assert.Null(game.Play.currentShape);
         Assert.DoesNotContain(game.Play.blockGrid, c => c.IsHighlighting && !c.isFilled);
         Assert.DoesNotContain(Exceptions(game), _ => true);
+    }
+
+    // A press beside a thin piece, in the empty corner of an L, or at the slot's edge: each picks the slot's piece up.
+    [Theory]
+    [InlineData(9, 0.5f, 0.5f, 2)]
+    [InlineData(11, 0.5f, 0.5f, 0)]
+    [InlineData(0, 0.48f, -0.48f, 0)]
+    public void A_press_anywhere_in_a_tray_slot_picks_its_piece_up(int shapeId, float slotX, float slotY, float besideSquare)
+    {
+        using var game = new PlayFixture();
+        var piece = game.Give(1, shapeId);
+        game.Enter(StateId.BoardIdle);
+        game.Host.RunSeconds(0.5f);
+        var slot = piece.Container!.Owner.Transform;
+        var press = slot.WorldCenter + slot.Size * new Vector2(slotX, slotY) * slot.WorldScale;
+        if (besideSquare > 0)
+        {
+            // Just to the right of the column's squares.
+            var square = piece.firstBlock!.block;
+            press = new Vector2(square.WorldCenter.X + square.Size.X * square.WorldScale.X / 2 + besideSquare, square.WorldCenter.Y);
+        }
+        Assert.DoesNotContain(piece.ShapeBlocks, b => b.block.Contains(press));
+        Assert.True(slot.Contains(press));
+
+        game.Host.Press(press);
+        game.Host.Step();
+        Assert.Same(piece, game.Play.currentShape);
+
+        // Between the slots nothing is picked up.
+        game.Host.Release(press);
+        game.Host.RunSeconds(0.5f);
+        var gap = slot.WorldCenter + new Vector2(BoardLayout.TraySlotSpacing / 2, 0);
+        Assert.False(slot.Contains(gap));
+        game.Host.Press(gap);
+        game.Host.Step();
+        Assert.Null(game.Play.currentShape);
     }
 
     private static void Send(PlayFixture game, Random random)

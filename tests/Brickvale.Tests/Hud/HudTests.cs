@@ -15,6 +15,59 @@ public sealed class HudTests
     private const string PausePlacement = "游戏界面点击暂停";
 
     [Fact]
+    public void Passing_the_day_s_target_makes_the_trophy_follow_the_score_and_shows_the_new_best_once()
+    {
+        using var game = new PlayFixture();
+        game.Host.World.Settings.SetInt(SettingKeys.PerDay(SettingKeys.BestScore, GameManager.Index), 2890);
+        var score = ScoreManager.Instance;
+        score.setBestScore();
+        var trophy = score.txtBestScore!;
+        var banner = game.Screen.Find("LevelSlogan")!;
+        Assert.Equal("2,890", trophy.Content);
+
+        score.AddScore(2000, System.Numerics.Vector2.Zero, 0, false);
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal("2,890", trophy.Content);
+        Assert.False(banner.ActiveSelf);
+
+        score.AddScore(1000, System.Numerics.Vector2.Zero, 0, false);
+        game.Host.RunSeconds(0.3f);
+        Assert.Equal("3,000", trophy.Content);
+        Assert.True(banner.ActiveSelf);
+        Assert.Equal("New best!", banner.TextOf("Text"));
+        game.Host.RunSeconds(2f);
+        Assert.False(banner.ActiveSelf);
+
+        // Further points move the trophy on, without a second banner.
+        score.AddScore(500, System.Numerics.Vector2.Zero, 0, false);
+        game.Host.RunSeconds(0.3f);
+        Assert.Equal("3,500", trophy.Content);
+        Assert.False(banner.ActiveSelf);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_taken_gift_pays_after_its_badge_and_leaves_word_of_when_the_next_one_comes()
+    {
+        using var game = new PlayFixture();
+        game.Activity.VideoReady = true;
+        game.Activity.VideoAnswer = "yes";
+        var hud = game.Hud();
+        var gift = hud.giftIm!.Owner;
+        game.Host.RunSeconds(1.5f);
+        Assert.False(hud.giftLater!.ActiveSelf);
+
+        game.Host.Tap(gift.Transform.WorldCenter);
+        game.Host.Step(3);
+        Assert.False(gift.ActiveSelf);
+        Assert.True(hud.giftLater.ActiveSelf);
+        Assert.Equal("Next gift in the next game", hud.giftLater.GetComponent<Text>()!.Content);
+        Assert.InRange(hud.gold, GamePlayUI.GIFT_MIN, GamePlayUI.GIFT_MAX_EXCLUSIVE - 1);
+        game.Host.RunSeconds(GamePlayUI.GOLD_SHOW_TIME + 0.1f);
+        Assert.Equal(hud.gold, CurrencyManager.Instance.GetCoinBalance());
+    }
+
+    [Fact]
     public void The_skill_button_fades_in_before_it_takes_touches_and_stops_taking_them_at_once_when_hidden()
     {
         using var game = new PlayFixture();
@@ -126,7 +179,7 @@ public sealed class HudTests
         hud.ShowReadyGo();
         game.Host.RunSeconds(0.5f);
         Assert.True(banner.ActiveSelf);
-        Assert.Equal("3456", banner.TextOf("Target"));
+        Assert.Equal("3,456", banner.TextOf("Target"));
         Assert.Equal("Ready?", banner.TextOf("Ready"));
         Assert.True(banner.Part("Ready").ActiveInHierarchy);
         game.Host.RunSeconds(2.2f);

@@ -46,6 +46,28 @@ public sealed class RescueTests
         Assert.Empty(game.Errors);
     }
 
+    // score | the day's best (0: none) | the chip's caption | its number
+    [Theory]
+    [InlineData(1500, 0, "Target", 2000)]
+    [InlineData(2000, 0, "Target", 2000)]
+    [InlineData(2500, 3000, "Target", 3000)]
+    [InlineData(2500, 0, "New best!", 2500)]
+    [InlineData(3200, 3000, "New best!", 3200)]
+    public void The_offer_shows_the_target_still_ahead_or_the_new_best_once_it_is_passed(int score, int best, string caption, int shown)
+    {
+        using var game = new PlayFixture(coins: 500);
+        if (best > 0)
+            game.Host.World.Settings.SetInt(SettingKeys.PerDay(SettingKeys.BestScore, GameManager.Index), best);
+        GameManager.TempScore = score;
+        var screen = game.OfferOutOfMovesRescue();
+
+        // The offer stands alone: the alert that led to it does not show through it.
+        Assert.False(game.Hud().alertWindow!.ActiveSelf);
+        var chip = screen.Part("Target");
+        Assert.Equal(caption, chip.TextOf("Caption"));
+        Assert.Equal(NumberDisplay.Format(shown), chip.TextOf("Value"));
+    }
+
     public sealed record Payment(string Name, int Coins, bool ButtonShown, int CoinsAfter)
     {
         public override string ToString() => Name;

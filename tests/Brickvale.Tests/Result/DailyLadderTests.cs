@@ -1,3 +1,4 @@
+using Brickvale.Data;
 using Brickvale.Screens;
 
 namespace Brickvale.Tests.Result;
@@ -10,20 +11,22 @@ public sealed class DailyLadderTests
         "每日_第一次挑战失败", "挑战失败_未获得铜杯", "每日_第三次挑战失败", "挑战失败_未获得银杯", "每日_第五次挑战失败", "挑战失败_未获得金杯",
     ];
 
-    // stored before | score | panel shown | its target label | its ladder bar (-1: none) | cup | event | stored after | points needed
+    // stored before | score | panel shown | its target | its ladder bar (-1: none) | cup | event | stored after | points still missing to pass
     [Theory]
-    [InlineData("", 2000, "Fail", "2000", -1, null, "每日_第一次挑战失败", "GameOverNum_12=,OneScore_12=,BestScore_12=", 0)]
-    [InlineData("", 1500, "Fail", "2000", -1, null, "每日_第一次挑战失败", "GameOverNum_12=,BestScore_12=", 500)]
-    [InlineData("", 2001, "Success", "2000", 0.16f, null, "每日_第一次挑战成功", "OneScore_12=2001,GameOverNum_12=1,BestScore_12=2001", 0)]
-    [InlineData("GameOverNum_12=1,OneScore_12=2500,BestScore_12=2500", 2500, "Fail", "2500", -1, null, "挑战失败_未获得铜杯", "GameOverNum_12=1,TwoScore_12=,IsPassTwo12=", 0)]
-    [InlineData("GameOverNum_12=1,OneScore_12=2500,BestScore_12=2500", 3000, "Cup", "2500", 0.3f, "cup-copper", "挑战成功_获得铜杯", "TwoScore_12=3000,IsPassTwo12=1,GameOverNum_12=2,BestScore_12=3000", 0)]
-    [InlineData("GameOverNum_12=2,TwoScore_12=3000,BestScore_12=4000", 3500, "Success", "3000", 0.48f, null, "每日_第三次挑战成功", "ThreeScore_12=3500,GameOverNum_12=3,BestScore_12=4000", 500)]
-    [InlineData("GameOverNum_12=3,ThreeScore_12=4000,BestScore_12=4000", 4100, "Cup", "4000", 0.66f, "cup-silver", "挑战成功_获得银杯", "FourScore_12=4100,GameOverNum_12=4,BestScore_12=4100", 0)]
-    [InlineData("GameOverNum_12=4,FourScore_12=4100,BestScore_12=4100", 4000, "Fail", "4100", -1, null, "每日_第五次挑战失败", "GameOverNum_12=4,FiveScore_12=", 100)]
-    [InlineData("GameOverNum_12=4,FourScore_12=4100,BestScore_12=4100", 4200, "Success", "4100", 0.84f, null, "每日_第五次挑战成功", "FiveScore_12=4200,GameOverNum_12=5", 0)]
-    [InlineData("GameOverNum_12=5,FiveScore_12=5000,SixScore_12=5500,BestScore_12=5500", 6000, "Cup", "5000", 1f, "cup-gold", "挑战成功_获得金杯", "SixScore_12=6000,GameOverNum_12=5,BestScore_12=6000", 0)]
-    [InlineData("GameOverNum_12=9,BestScore_12=9500", 9000, "", "", -1, null, "", "GameOverNum_12=9,OneScore_12=,BestScore_12=9500", 500)]
-    public void A_game_is_judged_against_the_day_s_ladder(string stored, int score, string panel, string target, float bar, string? cup,
+    [InlineData("", 2000, "Fail", 2000, -1, null, "每日_第一次挑战失败", "GameOverNum_12=,OneScore_12=,BestScore_12=", 1)]
+    [InlineData("", 1500, "Fail", 2000, -1, null, "每日_第一次挑战失败", "GameOverNum_12=,BestScore_12=", 501)]
+    [InlineData("", 2001, "Success", 2000, 0.16f, null, "每日_第一次挑战成功", "OneScore_12=2001,GameOverNum_12=1,BestScore_12=2001", 0)]
+    [InlineData("GameOverNum_12=1,OneScore_12=2500,BestScore_12=2500", 2500, "Fail", 2500, -1, null, "挑战失败_未获得铜杯", "GameOverNum_12=1,TwoScore_12=,IsPassTwo12=", 1)]
+    [InlineData("GameOverNum_12=1,OneScore_12=2500,BestScore_12=2500", 3000, "Cup", 2500, 0.3f, "cup-copper", "挑战成功_获得铜杯", "TwoScore_12=3000,IsPassTwo12=1,GameOverNum_12=2,BestScore_12=3000", 0)]
+    [InlineData("GameOverNum_12=2,TwoScore_12=3000,BestScore_12=4000", 3500, "Success", 3000, 0.48f, null, "每日_第三次挑战成功", "ThreeScore_12=3500,GameOverNum_12=3,BestScore_12=4000", 0)]
+    [InlineData("GameOverNum_12=3,ThreeScore_12=4000,BestScore_12=4000", 4100, "Cup", 4000, 0.66f, "cup-silver", "挑战成功_获得银杯", "FourScore_12=4100,GameOverNum_12=4,BestScore_12=4100", 0)]
+    [InlineData("GameOverNum_12=4,FourScore_12=4100,BestScore_12=4100", 4000, "Fail", 4100, -1, null, "每日_第五次挑战失败", "GameOverNum_12=4,FiveScore_12=", 101)]
+    // The golden step is judged against the fifth success, not the day's higher best.
+    [InlineData("GameOverNum_12=5,FiveScore_12=2800,BestScore_12=2900", 2700, "Fail", 2800, -1, null, "挑战失败_未获得金杯", "GameOverNum_12=5,SixScore_12=", 101)]
+    [InlineData("GameOverNum_12=4,FourScore_12=4100,BestScore_12=4100", 4200, "Success", 4100, 0.84f, null, "每日_第五次挑战成功", "FiveScore_12=4200,GameOverNum_12=5", 0)]
+    [InlineData("GameOverNum_12=5,FiveScore_12=5000,SixScore_12=5500,BestScore_12=5500", 6000, "Cup", 5000, 1f, "cup-gold", "挑战成功_获得金杯", "SixScore_12=6000,GameOverNum_12=5,BestScore_12=6000", 0)]
+    [InlineData("GameOverNum_12=9,BestScore_12=9500", 9000, "", 0, -1, null, "", "GameOverNum_12=9,OneScore_12=,BestScore_12=9500", 0)]
+    public void A_game_is_judged_against_the_day_s_ladder(string stored, int score, string panel, int target, float bar, string? cup,
         string ladderEvent, string storedAfter, int needed)
     {
         using var result = new ResultScreen(stored);
@@ -37,7 +40,10 @@ public sealed class DailyLadderTests
         foreach (var (key, value) in storedAfter.Split(',').Select(ResultScreen.Split))
             Assert.True(value == result.Stored(key), $"{key}: {result.Stored(key) ?? "missing"}, expected {value ?? "missing"}");
         Assert.Equal(ResultScreen.Day.ToString(), result.Stored("AllAward12"));
-        Assert.Equal($"Need more {needed} points to succeed", screen.chazhi!.Content);
+        // The line is the game's own wording; the number in it says how many more points would have passed.
+        Assert.Equal($"Need more {NumberDisplay.Format(needed)} points to succeed", screen.chazhi!.Content);
+        if (panel == "Success")
+            Assert.Equal($"Stage {result.Stored("GameOverNum_12")} of today passed", screen.successTitle!.Content);
         Assert.Equal(needed, screen.temp_chazhi);
 
         var (scoreLabel, targetLabel, coinLabel, slider) = panel switch
@@ -48,7 +54,7 @@ public sealed class DailyLadderTests
             _ => (screen.fail_score, null, screen.fail_coin, null),
         };
         if (targetLabel is not null)
-            Assert.Equal(target, targetLabel.Content);
+            Assert.Equal(NumberDisplay.Format(target), targetLabel.Content);
         if (bar >= 0)
             Assert.Equal(bar, slider!.Value, 3);
         if (cup is not null)
@@ -56,9 +62,9 @@ public sealed class DailyLadderTests
         Assert.Same(scoreLabel, screen.txtScore);
 
         // The score counts up into the chosen panel's label; the coins are paid at once.
-        Assert.NotEqual(score.ToString(), scoreLabel!.Content);
+        Assert.NotEqual(NumberDisplay.Format(score), scoreLabel!.Content);
         result.Game.Host.RunSeconds(2f);
-        Assert.Equal(score.ToString(), scoreLabel.Content);
+        Assert.Equal(NumberDisplay.Format(score), scoreLabel.Content);
         Assert.Equal("100", coinLabel!.Content);
         Assert.Equal(100, result.Coins);
         Assert.Empty(result.Game.Errors);

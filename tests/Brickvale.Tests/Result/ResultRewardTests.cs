@@ -48,6 +48,8 @@ public sealed class ResultRewardTests : IDisposable
         result.Game.Host.Step(2);
 
         Assert.Equal(total, result.Coins);
+        // The coin row shows what the game paid in all.
+        Assert.Equal(Brickvale.Data.NumberDisplay.Format(total), screen.txtCoinReward!.Content);
         Assert.False(screen._doubleBtns.ActiveSelf);
         Assert.True(screen._singleBtns!.ActiveSelf);
         Assert.Empty(screen.videoEventList);

@@ -19,6 +19,33 @@ public sealed class PauseScreenTests
         return game;
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_pause_button_and_the_back_key_give_the_same_pause_and_the_panels_come_back_after_it(bool button)
+    {
+        using var game = new HeadlessGame();
+        game.StartGame(GameMode.CLASSIC);
+        Assert.True(game.RunUntil(StateId.BoardIdle, 15));
+        var top = GamePlayUI.Instance._topPanel!;
+        var inPlace = top.Transform.LocalPosition;
+        if (button)
+            Assert.True(game.Tap(HudLayout.PAUSE_BUTTON));
+        else
+            game.World.Input.EnqueueBack();
+        game.Host.RunSeconds(1);
+
+        Assert.True(StackManager.Instance.pauseScreen!.ActiveSelf);
+        var outPosition = GamePlayUI.Instance._topOutPosMark!.Transform.LocalPosition;
+        Assert.Equal(outPosition, top.Transform.LocalPosition);
+
+        Assert.True(game.Tap(StackManager.Instance.pauseScreen, "Resume"));
+        game.Host.RunSeconds(2);
+        Assert.False(StackManager.Instance.pauseScreen!.ActiveSelf);
+        Assert.Equal(inPlace, top.Transform.LocalPosition);
+        Assert.Empty(game.Errors);
+    }
+
     [Fact]
     public void Pausing_stops_the_clock_and_saves_the_game_and_resuming_runs_it_again()
     {

@@ -24,6 +24,10 @@ public sealed class FitTests
         { WithFree((0, 7), (1, 6), (1, 7)), [".#", "##"], true },
         { WithFree((0, 0), (1, 0), (1, 1)), [".#", "##"], false },
         { WithFree((0, 0), (1, 0), (1, 1)), ["#.", "##"], true },
+        // The first square of "../##" is in row 1: the anchor lands on the bottom row's free pair itself.
+        { WithFree((7, 0), (7, 1)), ["..", "##"], true },
+        { WithFree((5, 0), (5, 1)), ["..", "##"], true },
+        { WithFree((7, 0), (6, 1)), ["..", "##"], false },
     };
 
     private static string[] WithFree(params (int Row, int Column)[] free) =>

@@ -63,14 +63,81 @@ public sealed class TutorialTests
         Assert.Null(game.Board);
         Assert.Equal(3, context.HelpMark);
 
-        // Back home the calendar is up with its hint; playing a day finishes the tutorial.
+        // Back home the calendar is up with its hint, and over it the ready panel keeps the tutorial's points;
+        // its one button starts the first game.
         Assert.True(game.IsShown(CalendarLayout.PopupName));
         Assert.True(game.IsShown("Hint"));
-        Assert.True(game.Tap("PlayDay"));
-        game.Host.RunSeconds(1);
+        Assert.True(game.Host.RunUntil(() => game.IsShown(TutorialReady.SCREEN_NAME), 60));
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal("7,200 points in your first game", game.World.Root.FindDeep(TutorialReady.SCREEN_NAME)!.FindDeep("Score")!.GetComponent<Brickvale.Engine.UI.Text>()!.Content);
+        Assert.True(game.Tap("Play"));
+        game.Host.RunSeconds(1.5f);
         Assert.Equal(4, context.HelpMark);
         Assert.Equal(4, game.Settings.GetInt("isFirstHelpShown_", 0));
+        Assert.False(game.IsShown(TutorialReady.SCREEN_NAME));
+        Assert.False(game.IsShown(StartScreenLayout.ScreenName));
+        Assert.True(game.RunUntil(StateId.BoardIdle, 15));
+        Assert.Equal(Brickvale.Flow.GameMode.CLASSIC, game.Mode);
         Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Each_step_says_what_to_do_keeps_its_hint_on_the_canvas_and_brings_it_back_after_a_drop_that_missed()
+    {
+        using var game = new HeadlessGame(new HeadlessGameOptions { SkipTutorial = false });
+        var context = GameContext.Instance;
+        var canvas = new System.Numerics.Vector2(1080, 1920);
+        var lines = new HashSet<string>();
+        for (var step = 0; step < StepTable.Length; step++)
+        {
+            var (_, row, column, _) = StepTable[step];
+            Assert.True(game.Host.RunUntil(() => context.HelpMark == step + 1 && game.State == StateId.BoardIdle, 900), $"step {step}");
+            game.Host.RunSeconds(0.5f);
+            var hand = game.Board!.Owner.GetComponentInChildren<HelpClassic>()!;
+            var line = hand.caption!.Content;
+            Assert.False(string.IsNullOrWhiteSpace(line));
+            Assert.DoesNotContain("txt-", line, StringComparison.Ordinal);
+            Assert.True(lines.Add(line), $"step {step} repeats a line: {line}");
+            // Both ends of the hand's path keep the whole hand on the canvas.
+            var handSize = hand.handImage!.Transform.Size;
+            foreach (var end in new[] { hand.firstPosition, hand.secondPosition })
+                AssertInside(end - handSize / 2, handSize, canvas);
+            // What does nothing in the tutorial looks it.
+            Assert.True(game.World.Root.FindDeep(HudLayout.PAUSE_BUTTON)!.GetComponent<Brickvale.Engine.UI.CanvasGroup>()!.Alpha < 1);
+            Assert.False(game.Spawner!._refreshBt!.Interactable);
+
+            // Picked up and dropped back on the tray: the hint of the same step returns.
+            var piece = game.TrayShapes()[0]!.firstBlock!.block.WorldCenter;
+            game.Host.Press(piece);
+            game.Host.Step();
+            Assert.False(game.IsShown(InGameHelp.HELP_CLASSIC));
+            game.Host.MoveTo(piece + new System.Numerics.Vector2(0, 40));
+            game.Host.Step();
+            game.Host.Release(piece + new System.Numerics.Vector2(0, 40));
+            game.Host.RunSeconds(0.5f);
+            Assert.True(game.IsShown(InGameHelp.HELP_CLASSIC));
+            Assert.True(game.Board.isHelpOnScreen);
+            Assert.Equal(line, game.Board.Owner.GetComponentInChildren<HelpClassic>()!.caption!.Content);
+
+            Assert.True(game.Drag(0, row, column));
+            Assert.True(game.Host.RunUntil(() => game.State == StateId.ClearBoard, 120), $"step {step}: {game.State}");
+        }
+
+        // The skill step: the finger and its line, all on the canvas.
+        Assert.True(game.Host.RunUntil(() => game.State == StateId.BoardIdle && game.Board!.fingerImgGo!.ActiveInHierarchy, 900));
+        var hint = game.Board!.fingerImgGo!;
+        var finger = hint.Find("Finger")!.Transform.WorldRect();
+        AssertInside(finger.Min, finger.Size, canvas);
+        var skillLine = hint.GetComponentInChildren<Brickvale.Engine.UI.Text>()!.Content;
+        Assert.False(string.IsNullOrWhiteSpace(skillLine));
+        Assert.DoesNotContain("txt-", skillLine, StringComparison.Ordinal);
+        Assert.Empty(game.Errors);
+    }
+
+    private static void AssertInside(System.Numerics.Vector2 min, System.Numerics.Vector2 size, System.Numerics.Vector2 canvas)
+    {
+        Assert.True(min.X >= 0 && min.Y >= 0, $"below or left of the canvas: {min}");
+        Assert.True(min.X + size.X <= canvas.X && min.Y + size.Y <= canvas.Y, $"above or right of the canvas: {min + size}");
     }
 
     [Fact]

@@ -11,6 +11,8 @@ public sealed class StateForBoardIdle : IState
     protected override void OnEnter()
     {
         GamePlayUI.Instance.ShowSkill();
+        // The first idle board is the first moment the player can act: the opening and its "Go!" cost no time.
+        GamePlay.Instance?.timeSlider?.StartClock();
         var context = GameContext.Instance;
         // A tutorial board is fixed: it is neither saved nor offered change-piece buttons.
         if (context.IsHelp())

@@ -2,6 +2,7 @@ using System.Collections;
 using Brickvale.App;
 using Brickvale.Screens;
 using static Brickvale.Flow.GameStateMachine;
+using Timer = Brickvale.Data.Timer;
 
 namespace Brickvale.Flow.States;
 
@@ -12,6 +13,8 @@ public sealed class StateForBoardInvalid : IState
     {
         GamePlayUI.Instance.ShowSkill();
         var play = GamePlay.Instance;
+        // Nothing can be played on an invalid board: its alert and its offer take none of the player's time.
+        _clock()?.PauseTimer();
         play?.ClearHighlightingBlocks();
         var shown = play?.ShowInvalidReason() ?? false;
         StartSequence(_delayHandleInvalid(shown));
@@ -28,6 +31,7 @@ public sealed class StateForBoardInvalid : IState
                 MoveTo(StateId.Rescue);
                 break;
             case StateEventType.GAME_OVER:
+                GamePlay.Instance?.EndPlay();
                 MoveTo(StateId.GameOver);
                 break;
             case StateEventType.RESET_SHAPE_CONTAINER:
@@ -35,6 +39,17 @@ public sealed class StateForBoardInvalid : IState
                 break;
         }
     }
+
+    // However the invalid board ends (a rescue, the skill, a refreshed tray) play goes on with the clock,
+    // unless the game was decided.
+    protected override void OnExit()
+    {
+        if (!PuzzleApplication.isShowGameOver)
+            _clock()?.ResumeTimer();
+    }
+
+    // The timed modes' clock; the other modes keep theirs hidden.
+    private static Timer? _clock() => GamePlay.Instance?.timeSlider is { IsActiveAndEnabled: true } clock ? clock : null;
 
     private IEnumerator _delayHandleInvalid(bool showMark)
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Brickvale.App;
+using Brickvale.Assists;
 using Brickvale.Board;
 using Brickvale.Data;
 using Brickvale.Screens;
@@ -27,6 +28,8 @@ public sealed class StateForDoSkill : IState
             yield break;
         }
         yield return WaitConst.WAIT_1_5;
+        // Read before the board screen goes: the ready panel shows what the tutorial scored.
+        var score = ScoreManager.Instance.Score;
         GameProgressManager.Instance.ClearProgress();
         GamePlayUI.Instance.PannelOutPannel();
         yield return WaitConst.WAIT_03;
@@ -39,5 +42,7 @@ public sealed class StateForDoSkill : IState
             main.Activate();
             main.GetComponent<MainScreen>()?.ShowCalendar();
         }
+        // Over the start screen, one step into the first real game.
+        stack.SpawnUIScreen(TutorialReady.SCREEN_NAME)?.GetComponent<TutorialReady>()?.ShowScore(score);
     }
 }

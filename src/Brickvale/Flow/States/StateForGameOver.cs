@@ -14,6 +14,7 @@ public sealed class StateForGameOver : IState
     {
         if (GamePlay.Instance is { } play)
         {
+            play.EndPlay();
             if (play.AnalysisResult.InvalidReason1 is AnalysisResult.InvalidReason.HasBompWillBooooo or AnalysisResult.InvalidReason.All)
             {
                 play.BompBooooo();

@@ -13,8 +13,31 @@ internal static class ItemArt
     /// <summary>A round black bomb with a lit fuse; its middle stays plain and dark for the counter drawn on it.</summary>
     public static PixelImage Bomb()
     {
-        const int s = 128;
+        var p = new Painter(BlockArt.BlockSize, BlockArt.BlockSize);
+        PaintBomb(p);
+        return p.ToImage();
+    }
+
+    /// <summary>
+    /// The bomb as a board cell: on a pale tile with a red rim, so that it stands apart from the dark board and
+    /// from every piece colour around it, and its counter reads on the dark body.
+    /// </summary>
+    public static PixelImage BombCell()
+    {
+        const int s = BlockArt.BlockSize;
+        const float m = 3;
         var p = new Painter(s, s);
+        var tile = Shape.RoundedRect(m, m, s - 2 * m, s - 2 * m, 20);
+        p.Fill(tile, Paint.Linear(0, m, 0, s - m, (0, Hex("#F4F6FA")), (1, Hex("#C2C9D6"))));
+        p.Bevel(tile, 8, WhiteA(0.8f), BlackA(0.25f), 250, 0.35f);
+        p.Stroke(tile.Inflate(-2), 5, Hex("#D8453B"));
+        PaintBomb(p);
+        return p.ToImage();
+    }
+
+    // A round black bomb with a lit fuse on a 128-pixel canvas; its middle stays plain and dark for the counter.
+    private static void PaintBomb(Painter p)
+    {
         p.SoftFill(Shape.Ellipse(62, 119, 36, 6), 4, BlackA(0.35f));
 
         var cap = Shape.RoundedRect(80, 22, 24, 18, 4).Rotate(40, 92, 31);
@@ -38,7 +61,6 @@ internal static class ItemArt
         p.Fill(Shape.Star(sx, sy, 12, 4.5f, 8), Hex("#FFD23A"));
         p.Fill(Shape.Star(sx, sy, 7, 3, 8).Rotate(22, sx, sy), Hex("#FFF6C8"));
         p.SoftFill(Shape.Circle(sx, sy, 2.5f), 1, Color.White);
-        return p.ToImage();
     }
 
     /// <summary>A wooden treasure chest with gold bands and a lock.</summary>

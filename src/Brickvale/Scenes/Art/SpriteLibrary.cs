@@ -21,6 +21,7 @@ public sealed class SpriteLibrary
         Add(SpriteNames.Cell, BlockArt.Cell);
         Add(SpriteNames.BoardFrame, BlockArt.BoardFrame, (44, 44, 44, 44));
         Add(SpriteNames.Bomb, ItemArt.Bomb);
+        Add(SpriteNames.BombCell, ItemArt.BombCell);
         Add(SpriteNames.Box, ItemArt.Box);
         Add(SpriteNames.Coin, ItemArt.Coin);
         Add(SpriteNames.CupCopper, () => ItemArt.Cup(ItemArt.Copper));

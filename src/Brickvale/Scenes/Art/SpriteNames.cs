@@ -15,6 +15,7 @@ public static class SpriteNames
     public const string Cell = "cell";
     public const string BoardFrame = "board-frame";
     public const string Bomb = "bomb";
+    public const string BombCell = "bomb-cell";
     public const string Box = "box";
     public const string Coin = "coin";
     public const string CupCopper = "cup-copper";

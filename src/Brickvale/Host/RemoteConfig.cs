@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Brickvale.Engine.Platform;
 
-namespace Brickvale.Desktop.Host;
+namespace Brickvale.Host;
 
 /// <summary>
 /// The remote configuration of the desktop: remote-config.json in the data directory, one JSON object of
