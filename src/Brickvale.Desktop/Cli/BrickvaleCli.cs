@@ -120,6 +120,7 @@ public static class BrickvaleCli
                 DumpPath = result.GetValue(dump),
                 WindowWidth = width,
                 WindowHeight = height,
+                WindowSizeGiven = result.GetValue(windowSize) is not null,
                 MeasureFrames = result.GetValue(measure) ?? 0,
                 RenderCheck = result.GetValue(renderCheck),
             };

@@ -22,6 +22,8 @@ public static class DesktopGame
         var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
         using var storage = DesktopStorage.Open(dataDirectory);
         using var window = GameWindow.Open(options.Verbose, options.MeasureFrames > 0, options.WindowWidth, options.WindowHeight);
+        window.Keeper = new WindowKeeper(storage.Settings);
+        window.Keeper.Restore(options.WindowSizeGiven);
         using var audio = RaylibAudioOutput.Open(quiet: !options.Verbose);
         var services = new PlatformServices
         {
@@ -49,6 +51,8 @@ public static class DesktopGame
             TellWhenProgressIsNotSaved(storage.Database, SaveNoticeLayout.Build(scene.Layers.Overlay));
             // Runs on close, on quit and when the window loses focus: a game in progress is never lost.
             window.OnSuspend = scene.Controller.SaveGameInProgress;
+            if (world.FindComponent<FocusPause>() is { } pause)
+                window.OnFocusChanged = pause.WindowFocus;
             if (options.Mode is { } mode)
                 new SceneObject("LaunchIntoMode", world.Root).AddComponent<LaunchIntoMode>().mode = mode;
         }

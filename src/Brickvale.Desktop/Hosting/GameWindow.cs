@@ -19,6 +19,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Frames in a row that may fail before the window gives up instead of failing forever.</summary>
     private const int MaxFailedFrames = 120;
 
+    /// <summary>Seconds between looks at a minimised window: nothing is drawn or stepped meanwhile.</summary>
+    private const double MinimisedWait = 0.1;
+
     private readonly WindowInput _input = new();
     private readonly SceneRenderer _renderer;
     private readonly Action _draw;
@@ -40,6 +43,12 @@ public sealed class GameWindow : IDisposable
     /// The game sets it once its scene is built.
     /// </summary>
     public Action? OnSuspend { get; set; }
+
+    /// <summary>Raised with the new state when the window gains or loses focus (a minimised window has none).</summary>
+    public Action<bool>? OnFocusChanged { get; set; }
+
+    /// <summary>Keeps the window's place and size for the next run; set by the desktop once the store is open.</summary>
+    internal WindowKeeper? Keeper { get; set; }
 
     public SceneRenderer Renderer => _renderer;
 
@@ -68,7 +77,8 @@ public sealed class GameWindow : IDisposable
             Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("cannot open a window: the display or OpenGL is not available");
-        Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+        Raylib.SetWindowMinSize(Math.Min(width, WindowPlacement.MinWidth), Math.Min(height, WindowPlacement.MinHeight));
+        WindowIcon.Apply();
         // Our own keys only: Raylib would close on Escape (our back key) and write screenshotNNN.png on F12.
         Raylib.SetExitKey(KeyboardKey.Null);
         RaylibFiles.Install();
@@ -117,13 +127,16 @@ public sealed class GameWindow : IDisposable
         _input.Poll(world.Input, _box);
         if (_input.FullScreenAsked)
             Raylib.ToggleBorderlessWindowed();
-        var focused = Raylib.IsWindowFocused();
+        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (focused != _focused)
         {
             _focused = focused;
             if (!focused)
                 Suspend("focus lost");
+            FocusChanged(world, focused);
         }
+        Keeper?.Track();
+        WaitWhileMinimised(world);
         _world = world;
         Raylib.BeginDrawing();
         try
@@ -157,8 +170,32 @@ public sealed class GameWindow : IDisposable
 
     private void Draw() => _renderer.Draw(_world!, _box);
 
+    private void FocusChanged(World world, bool focused)
+    {
+        try
+        {
+            OnFocusChanged?.Invoke(focused);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "focus change failed");
+        }
+    }
+
+    // The game is paused by now; only the window's events (and the music's stream) are kept going.
+    private static void WaitWhileMinimised(World world)
+    {
+        while (Raylib.IsWindowMinimized() && !Raylib.WindowShouldClose() && !world.Device.QuitRequested)
+        {
+            Raylib.WaitTime(MinimisedWait);
+            Raylib.PollInputEvents();
+            world.Audio.Update();
+        }
+    }
+
     private void Suspend(string reason)
     {
+        Keeper?.Save();
         if (OnSuspend is not { } hook)
             return;
         try

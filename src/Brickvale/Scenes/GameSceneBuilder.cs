@@ -5,6 +5,7 @@ using Brickvale.Flow;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
 using Brickvale.Scenes.Art;
+using Brickvale.Screens;
 using Brickvale.Statistics;
 
 namespace Brickvale.Scenes;
@@ -53,6 +54,7 @@ public static class GameSceneBuilder
         new SceneObject("LevelController", layers.Managers).AddComponent<LevelController>();
         new SceneObject("GameRecorder", layers.Managers).AddComponent<GameRecorder>().machine = controller.stateMachine;
         KeyboardLayout.Build(layers, SpriteLibrary.Default);
+        new SceneObject(nameof(FocusPause), layers.Managers).AddComponent<FocusPause>();
         layers.Managers.SetParent(world.Root);
         canvas.SetParent(world.Root);
         return new GameScene { Layers = layers, Controller = controller, Machine = controller.stateMachine, Host = host };
