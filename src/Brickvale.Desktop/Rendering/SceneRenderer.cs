@@ -33,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Vector2[] _fanPoints = new Vector2[8];
     private readonly Vector2[] _fanUvs = new Vector2[8];
     private float _canvasHeight;
+    private bool _marks;
 
     internal SceneRenderer(FontAtlas regular, FontAtlas? bold)
     {
@@ -56,6 +57,7 @@ public sealed class SceneRenderer : IDisposable
         if (!box.IsEmpty)
         {
             _canvasHeight = box.CanvasSize.Y;
+            _marks = world.ShowSpriteMarks;
             _pressed.Clear();
             DrawTree(world.Root, 1f);
         }
@@ -127,6 +129,8 @@ public sealed class SceneRenderer : IDisposable
             return;
         var size = image.Transform.Size;
         var sprite = image.Sprite;
+        if (_marks && sprite?.Marked is { } marked)
+            sprite = marked;
         var texture = _painter.White;
         var source = Painter.WhiteSource;
         if (sprite is not null)

@@ -1,3 +1,4 @@
+using Brickvale.Accessibility;
 using Brickvale.App;
 using Brickvale.App.Localization;
 using Brickvale.Data;
@@ -55,6 +56,7 @@ public static class GameSceneBuilder
         new SceneObject("GameRecorder", layers.Managers).AddComponent<GameRecorder>().machine = controller.stateMachine;
         KeyboardLayout.Build(layers, SpriteLibrary.Default);
         new SceneObject(nameof(FocusPause), layers.Managers).AddComponent<FocusPause>();
+        new SceneObject(nameof(AccessibilityOptions), layers.Managers).AddComponent<AccessibilityOptions>();
         layers.Managers.SetParent(world.Root);
         canvas.SetParent(world.Root);
         return new GameScene { Layers = layers, Controller = controller, Machine = controller.stateMachine, Host = host };

@@ -16,7 +16,10 @@ public sealed class SpriteLibrary
     public SpriteLibrary()
     {
         foreach (var color in Enum.GetValues<BlockColor>())
-            Add(SpriteNames.Block(color), () => BlockArt.Block(BlockArt.BaseOf(color)));
+        {
+            Add(SpriteNames.Block(color), () => BlockArt.Block(BlockArt.BaseOf(color))).Marked =
+                Add(SpriteNames.Block(color) + SpriteNames.MarkedSuffix, () => GlyphArt.MarkedBlock(color));
+        }
         Add(SpriteNames.BlockGrey, () => BlockArt.Block(BlockArt.Grey));
         Add(SpriteNames.Cell, BlockArt.Cell);
         Add(SpriteNames.BoardFrame, BlockArt.BoardFrame, (44, 44, 44, 44));

@@ -48,6 +48,9 @@ public static class SpriteNames
     public const string ToggleKnob = "toggle-knob";
     public const string FocusFrame = "focus-frame";
 
+    /// <summary>After a block's name: the block with its colour's shape on it.</summary>
+    public const string MarkedSuffix = "-marked";
+
     /// <summary>"icon-" and the icon's name in lower case with hyphens: "icon-sound-off".</summary>
     public static string Icon(IconKind kind) => "icon-" + Hyphenate(kind.ToString());
 
