@@ -100,6 +100,7 @@ public static class BrickvaleCli
         root.Add(RemindersCommand.Create(context));
         root.Add(SoundsCommand.Create(context));
         root.Add(StatsCommand.Create(context));
+        root.Add(DesktopEntryCommand.Create(context));
         var measureAllocations = new Command("measure-allocations", "Bytes allocated per frame on the idle board and during a drag.") { Hidden = true };
         measureAllocations.SetAction(_ => AllocationMeasurement.Run(context.Output, 600));
         root.Add(measureAllocations);
