@@ -1,5 +1,7 @@
 using System.CommandLine;
+using System.Diagnostics;
 using Brickvale.Automation;
+using Brickvale.Desktop.Hosting;
 using Brickvale.Engine.Storage;
 using Brickvale.Host;
 
@@ -10,6 +12,7 @@ namespace Brickvale.Desktop.Cli;
 /// every "dump". With --data-dir it plays on that folder as the window does: its stored settings as they are
 /// (a saved game is restored, a player without a tutorial mark gets the tutorial), its host.json and
 /// remote-config.json, and its outLog.txt. Without, on empty in-memory settings and the hosts' defaults.
+/// SIGTERM and SIGINT end it as the script's "close" does: the game saves, its state is printed, status 0.
 /// </summary>
 internal static class ScriptCommand
 {
@@ -23,7 +26,17 @@ internal static class ScriptCommand
             DefaultValueFactory = _ => 1,
             CustomParser = r => BrickvaleCli.WholeNumber(r, "--seed", int.MinValue) ?? 0,
         };
-        var command = new Command("script", "Run a scripted headless game and print its state as JSON at each 'dump'.") { file, seed };
+        var pace = new Option<double?>("--pace")
+        {
+            Hidden = true,
+            Description = "Run the game at this many times real time, so that something outside can act on it while it runs.",
+        };
+        pace.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<double?>() is { } value && !(value > 0 && double.IsFinite(value)))
+                r.AddError("--pace must be a number above 0");
+        });
+        var command = new Command("script", "Run a scripted headless game and print its state as JSON at each 'dump'.") { file, seed, pace };
         command.SetAction(result =>
         {
             var path = result.GetValue(file)!;
@@ -36,10 +49,11 @@ internal static class ScriptCommand
             {
                 return context.Fail($"cannot read script '{path}': {ex.Message}");
             }
+            var speed = result.GetValue(pace);
             var options = new HeadlessGameOptions { Seed = result.GetValue(seed), SkipTutorial = false, Ads = new HostSettings() };
             if (result.GetValue(context.DataDir) is null)
-                return Run(context, lines, options with { Settings = new MemorySettingsStore() });
-            return context.WithStorage(result, storage => Run(context, lines, options with
+                return Run(context, lines, speed, options with { Settings = new MemorySettingsStore() });
+            return context.WithStorage(result, storage => Run(context, lines, speed, options with
             {
                 Settings = storage.Settings,
                 DataDirectory = storage.DataDirectory,
@@ -50,16 +64,36 @@ internal static class ScriptCommand
         return command;
     }
 
-    private static int Run(CliContext context, string[] lines, HeadlessGameOptions options)
+    private static int Run(CliContext context, string[] lines, double? pace, HeadlessGameOptions options)
     {
+        // A termination signal closes the game between two frames, as it closes the window.
+        using var signals = CloseSignals.Register();
         using var game = new HeadlessGame(options);
+        var runner = new ScriptRunner(game, context.Output);
+        var clock = Stopwatch.StartNew();
+        var frames = 0L;
+        game.Host.FrameStepped = () =>
+        {
+            if (pace is { } speed)
+            {
+                var due = TimeSpan.FromSeconds(++frames * game.Host.FrameSeconds / speed) - clock.Elapsed;
+                if (due > TimeSpan.Zero)
+                    Thread.Sleep(due);
+            }
+            signals.Token.ThrowIfCancellationRequested();
+        };
         try
         {
-            new ScriptRunner(game, context.Output).Run(lines);
+            runner.Run(lines);
         }
         catch (ScriptError ex)
         {
             return context.Fail("script " + ex.Message);
+        }
+        catch (OperationCanceledException) when (signals.Requested)
+        {
+            game.Host.FrameStepped = null;
+            runner.Close();
         }
         return 0;
     }

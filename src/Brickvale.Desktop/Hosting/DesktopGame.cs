@@ -19,9 +19,12 @@ public static class DesktopGame
 {
     public static int Play(PlayOptions options, TextWriter output, TextWriter error)
     {
+        // First of all: a signal during the start-up closes the game at its first frame instead of killing it.
+        using var signals = CloseSignals.Register();
         var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
         using var storage = DesktopStorage.Open(dataDirectory);
         using var window = GameWindow.Open(options.Verbose, options.MeasureFrames > 0, options.WindowWidth, options.WindowHeight);
+        window.Signals = signals;
         window.Keeper = new WindowKeeper(storage.Settings);
         window.Keeper.Restore(options.WindowSizeGiven);
         using var audio = RaylibAudioOutput.Open(quiet: !options.Verbose);
@@ -49,10 +52,15 @@ public static class DesktopGame
             // The main screen fetches these at its start; until it lands, the desktop does it once the host is up.
             PuzzleApplication.ApplyRemoteConfig(Startup.HostBridge);
             TellWhenProgressIsNotSaved(storage.Database, SaveNoticeLayout.Build(scene.Layers.Overlay));
-            // Runs on close, on quit and when the window loses focus: a game in progress is never lost.
-            window.OnSuspend = scene.Controller.SaveGameInProgress;
-            if (world.FindComponent<FocusPause>() is { } pause)
-                window.OnFocusChanged = pause.WindowFocus;
+            // On close, on quit and when the window loses focus the game saves: a game in progress is never lost.
+            window.OnClosing = scene.Controller.OnWindowClosing;
+            // Looking away also pauses the board, as the back key would.
+            var pause = world.FindComponent<FocusPause>();
+            window.OnFocusChanged = focused =>
+            {
+                scene.Controller.OnWindowFocus(focused);
+                pause?.WindowFocus(focused);
+            };
             if (options.Mode is { } mode)
                 new SceneObject("LaunchIntoMode", world.Root).AddComponent<LaunchIntoMode>().mode = mode;
         }

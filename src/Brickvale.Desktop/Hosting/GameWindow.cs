@@ -38,14 +38,14 @@ public sealed class GameWindow : IDisposable
         _focused = Raylib.IsWindowFocused();
     }
 
-    /// <summary>
-    /// Raised when the game should save: the window is closing, the game asked to quit, or the window lost focus.
-    /// The game sets it once its scene is built.
-    /// </summary>
-    public Action? OnSuspend { get; set; }
+    /// <summary>Raised once when the window closes: its close button, the game's quit, a close signal or the frame limit.</summary>
+    public Action? OnClosing { get; set; }
 
-    /// <summary>Raised with the new state when the window gains or loses focus (a minimised window has none).</summary>
+    /// <summary>Raised when the window gains (true) or loses (false) the keyboard focus.</summary>
     public Action<bool>? OnFocusChanged { get; set; }
+
+    /// <summary>SIGTERM and SIGINT close the window as its close button does; none when not set.</summary>
+    public CloseSignals? Signals { get; set; }
 
     /// <summary>Keeps the window's place and size for the next run; set by the desktop once the store is open.</summary>
     internal WindowKeeper? Keeper { get; set; }
@@ -114,26 +114,29 @@ public sealed class GameWindow : IDisposable
             if (last)
                 break;
         }
-        Suspend("closing");
+        Keeper?.Save();
+        Notify(OnClosing, "closing");
         return 0;
     }
 
     /// <summary>Polls the window, steps and draws one frame, leaving it open for a capture; false when the window should close.</summary>
     internal bool BeginFrame(World world)
     {
-        if (Raylib.WindowShouldClose() || world.Device.QuitRequested)
+        if (Raylib.WindowShouldClose() || world.Device.QuitRequested || Signals?.Requested == true)
             return false;
         _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), World.ReferenceSize);
         _input.Poll(world.Input, _box);
         if (_input.FullScreenAsked)
             Raylib.ToggleBorderlessWindowed();
+        // A minimised window counts as one without focus, though some systems leave it the focus.
         var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (focused != _focused)
         {
             _focused = focused;
             if (!focused)
-                Suspend("focus lost");
-            FocusChanged(world, focused);
+                Keeper?.Save();
+            if (OnFocusChanged is { } changed)
+                Notify(() => changed(focused), focused ? "focus back" : "focus lost");
         }
         Keeper?.Track();
         WaitWhileMinimised(world);
@@ -170,18 +173,6 @@ public sealed class GameWindow : IDisposable
 
     private void Draw() => _renderer.Draw(_world!, _box);
 
-    private void FocusChanged(World world, bool focused)
-    {
-        try
-        {
-            OnFocusChanged?.Invoke(focused);
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, "focus change failed");
-        }
-    }
-
     // The game is paused by now; only the window's events (and the music's stream) are kept going.
     private static void WaitWhileMinimised(World world)
     {
@@ -193,10 +184,9 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    private void Suspend(string reason)
+    private static void Notify(Action? hook, string reason)
     {
-        Keeper?.Save();
-        if (OnSuspend is not { } hook)
+        if (hook is null)
             return;
         try
         {
@@ -204,7 +194,7 @@ public sealed class GameWindow : IDisposable
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, $"saving on suspend ({reason}) failed");
+            Log.Exception(ex, $"the game failed on {reason}");
         }
     }
 

@@ -20,10 +20,13 @@ public sealed class HeadlessHost
 
     public float FrameSeconds { get; }
 
+    /// <summary>Runs after every frame this host steps: a driver may pace the frames or stop between them.</summary>
+    public Action? FrameStepped { get; set; }
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
-            World.Step(FrameSeconds);
+            StepOne();
     }
 
     /// <summary>Steps frames until at least <paramref name="seconds"/> of unscaled time have passed.</summary>
@@ -31,7 +34,7 @@ public sealed class HeadlessHost
     {
         var end = World.Clock.UnscaledTime + seconds - 1e-6;
         while (World.Clock.UnscaledTime < end)
-            World.Step(FrameSeconds);
+            StepOne();
     }
 
     /// <summary>Steps until <paramref name="condition"/> holds; false when it did not within <paramref name="maxFrames"/>.</summary>
@@ -41,9 +44,15 @@ public sealed class HeadlessHost
         {
             if (condition())
                 return true;
-            World.Step(FrameSeconds);
+            StepOne();
         }
         return condition();
+    }
+
+    private void StepOne()
+    {
+        World.Step(FrameSeconds);
+        FrameStepped?.Invoke();
     }
 
     public void Press(Vector2 canvas, PointerButton button = PointerButton.Left) => World.Input.Enqueue(PointerAction.Down, canvas, button);

@@ -8,6 +8,12 @@ public sealed class MemorySettingsStore : ISettingsStore
 {
     private readonly Dictionary<string, SettingEntry> _entries = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Raised after each write or deletion through this store, with the key and its new text (null once
+    /// deleted): a test sees every value a key held, even one overwritten within the same frame.
+    /// </summary>
+    public event Action<string, string?>? Changed;
+
     // Keys already warned about, so that a value read every frame warns once.
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
 
@@ -24,7 +30,7 @@ public sealed class MemorySettingsStore : ISettingsStore
         return Unreadable(e, "a whole number", defaultValue);
     }
 
-    public void SetInt(string key, int value) => Set(SettingEntry.Of(key, value));
+    public void SetInt(string key, int value) => Write(SettingEntry.Of(key, value));
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
@@ -35,13 +41,13 @@ public sealed class MemorySettingsStore : ISettingsStore
         return Unreadable(e, "a number", defaultValue);
     }
 
-    public void SetFloat(string key, float value) => Set(SettingEntry.Of(key, value));
+    public void SetFloat(string key, float value) => Write(SettingEntry.Of(key, value));
 
     /// <summary>A number stored under the key reads as its text.</summary>
     public string GetString(string key, string defaultValue = "") =>
         _entries.TryGetValue(key, out var e) ? e.Text : defaultValue;
 
-    public void SetString(string key, string value) => Set(SettingEntry.Of(key, value ?? string.Empty));
+    public void SetString(string key, string value) => Write(SettingEntry.Of(key, value ?? string.Empty));
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
@@ -49,6 +55,7 @@ public sealed class MemorySettingsStore : ISettingsStore
     {
         _entries.Remove(key);
         _warned.Remove(key);
+        Changed?.Invoke(key, null);
     }
 
     public IReadOnlyList<SettingEntry> Entries() => _entries.Values.OrderBy(e => e.Key, StringComparer.Ordinal).ToList();
@@ -57,6 +64,12 @@ public sealed class MemorySettingsStore : ISettingsStore
     {
         _entries[entry.Key] = entry;
         _warned.Remove(entry.Key);
+    }
+
+    private void Write(SettingEntry entry)
+    {
+        Set(entry);
+        Changed?.Invoke(entry.Key, entry.Text);
     }
 
     private T Unreadable<T>(SettingEntry entry, string wanted, T defaultValue)

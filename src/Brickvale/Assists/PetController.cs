@@ -51,6 +51,17 @@ public sealed class PetController : Component, IPetCharge
 
     float IPetCharge.EnergyValue => EnergySlider?.Value ?? 0f;
 
+    /// <summary>The charges and the bar of a saved game; the energy is the one the bar shows.</summary>
+    public void RestoreCharge(int count, float energyValue)
+    {
+        var energy = Math.Clamp((int)MathF.Round((energyValue - EnergyBarBase) / EnergyBarSpan * skill.FULL_ENERGY), 0, skill.FULL_ENERGY - 1);
+        _skill?.Restore(count, energy);
+        ShowCharge(count);
+        // A bar below the base has had no energy yet: it keeps the look of a new game.
+        if (energyValue >= EnergyBarBase - 0.001f)
+            OnShowEnergy(energy);
+    }
+
     protected override void Awake() => _self = this;
 
     protected override void OnEnable()
@@ -193,6 +204,13 @@ public sealed class PetController : Component, IPetCharge
 
     private void OnShowSkillReady(int n)
     {
+        ShowCharge(n);
+        if (n > 0)
+            FireBaseStats.Instance.SendEvent("游戏界面_技能满了", "游戏界面_技能满了", "");
+    }
+
+    private void ShowCharge(int n)
+    {
         skillCount = n;
         if (n <= 0)
         {
@@ -212,7 +230,6 @@ public sealed class PetController : Component, IPetCharge
             textSkillCount.Content = n.ToString(CultureInfo.InvariantCulture);
         if (petImage is not null)
             petImage.Sprite = skillCanUseSpr;
-        FireBaseStats.Instance.SendEvent("游戏界面_技能满了", "游戏界面_技能满了", "");
     }
 
     private void OnShowEnergy(int energy)

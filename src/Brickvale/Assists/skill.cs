@@ -34,6 +34,13 @@ public sealed class skill : Component
         showEnergy?.Invoke(curEnergy);
     }
 
+    /// <summary>The charges and energy of a saved game, announced by the caller.</summary>
+    public void Restore(int count, int energy)
+    {
+        skillCount = Math.Max(0, count);
+        curEnergy = Math.Clamp(energy, 0, FULL_ENERGY - 1);
+    }
+
     public void useSkill()
     {
         if (skillCount <= 0)

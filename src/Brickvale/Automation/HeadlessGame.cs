@@ -105,6 +105,12 @@ public sealed class HeadlessGame : IDisposable
         StackManager.Instance.StartGame();
     }
 
+    /// <summary>What the window does when it closes: the game saves as it would there.</summary>
+    public void Close() => Scene.Controller.OnWindowClosing();
+
+    /// <summary>What the window does when it loses or regains the focus.</summary>
+    public void SetFocus(bool focused) => Scene.Controller.OnWindowFocus(focused);
+
     /// <summary>Steps until the state machine is in <paramref name="state"/>; false when it was not within the time.</summary>
     public bool RunUntil(StateId state, float seconds = 30) =>
         Host.RunUntil(() => State == state, (int)MathF.Ceiling(seconds / Host.FrameSeconds));

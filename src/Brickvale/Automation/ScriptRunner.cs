@@ -11,9 +11,11 @@ namespace Brickvale.Automation;
 /// <summary>
 /// Runs a script on a headless game, one command per line ('#' starts a comment):
 /// mode M | start | wait SECONDS | frames N | until STATE [SECONDS] | drag SLOT ROW COL |
-/// press X Y | move X Y | release X Y | tap NAME | video yes|no | fullscreen | dump.
+/// press X Y | move X Y | release X Y | tap NAME | video yes|no | fullscreen | focus lost|back | dump | close.
 /// Adverts wait for the script: "video" answers the rewarded video on screen, "fullscreen" closes the
-/// full-screen advert. Each "dump" writes the game's state as one JSON object.
+/// full-screen advert. Each "dump" writes the game's state as one JSON object. "focus" and "close" take the
+/// window's roads: losing the focus saves the game, and "close" saves it as a closing window does, writes
+/// the dump and ends the script.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -21,6 +23,7 @@ public sealed class ScriptRunner
     private readonly TextWriter _output;
     private readonly HashSet<HostCall> _answered = new(ReferenceEqualityComparer.Instance);
     private GameMode _mode = GameMode.CLASSIC;
+    private bool _focused = true;
 
     /// <summary>The longest a wait, a frame count or an until may run: ten minutes of game time.</summary>
     public const float MaxSeconds = 600;
@@ -37,7 +40,10 @@ public sealed class ScriptRunner
 
     public static readonly string Usage =
         "mode M | start | wait SECONDS | frames N | until STATE [SECONDS] | drag SLOT ROW COL | press X Y | move X Y | " +
-        "release X Y | tap NAME | video yes|no | fullscreen | dump";
+        "release X Y | tap NAME | video yes|no | fullscreen | focus lost|back | dump | close";
+
+    /// <summary>The script has closed the game; nothing more runs.</summary>
+    public bool Closed { get; private set; }
 
     /// <summary>Runs every line; throws <see cref="ScriptError"/> naming the first line that fails.</summary>
     public void Run(IEnumerable<string> lines)
@@ -45,6 +51,8 @@ public sealed class ScriptRunner
         var number = 0;
         foreach (var raw in lines)
         {
+            if (Closed)
+                return;
             number++;
             var line = raw.Split('#', 2)[0].Trim();
             if (line.Length == 0)
@@ -122,13 +130,41 @@ public sealed class ScriptRunner
                 Answer(call => call.Method is "showFullScreen" or "showFullScreenGameover",
                     call => ("OtherFullScreenAds", Text(call, 0) + ",closed"));
                 break;
+            case "focus":
+                Expect(args, 1, "focus lost|back");
+                var focused = args[0] switch
+                {
+                    "back" => true,
+                    "lost" => false,
+                    _ => throw new ScriptError("focus takes lost or back"),
+                };
+                // The window tells only changes: a focus lost twice is a script that lost track.
+                if (focused == _focused)
+                    throw new ScriptError(focused ? "the window has the focus already" : "the window has lost the focus already");
+                _focused = focused;
+                _game.SetFocus(focused);
+                break;
             case "dump":
                 Expect(args, 0, "dump");
                 _output.WriteLine(GameDump.ToJson(_game.Probe));
                 break;
+            case "close":
+                Expect(args, 0, "close");
+                Close();
+                break;
             default:
                 throw new ScriptError($"unknown command '{words[0]}' ({Usage})");
         }
+    }
+
+    /// <summary>Closes the game as the window does (it saves), writes the dump, and ends the script.</summary>
+    public void Close()
+    {
+        if (Closed)
+            return;
+        Closed = true;
+        _game.Close();
+        _output.WriteLine(GameDump.ToJson(_game.Probe));
     }
 
     private void Until(ReadOnlySpan<string> args)

@@ -61,11 +61,6 @@ public sealed class GameBoardGenerator : Component
         if (logic is null)
             Log.Warning("board builder: no board logic to register the cells with");
         _checkPreviousSession();
-        if (previousSessionData is { blockGridInfo.Count: > 0 } saved)
-        {
-            TotalRows = saved.blockGridInfo.Count;
-            TotalColumns = saved.blockGridInfo[0].Split(',').Length;
-        }
         blockWidth = (int)emptyBlockTemplate.Transform.Size.X;
         blockHeight = (int)emptyBlockTemplate.Transform.Size.Y;
         startPosx = -((TotalColumns - 1) * (blockWidth + blockSpace) / 2);
@@ -123,7 +118,10 @@ public sealed class GameBoardGenerator : Component
         cells.Add(block);
     }
 
-    /// <summary>Fills the board from the saved game, then deletes it: a saved game is restored at most once.</summary>
+    /// <summary>
+    /// Fills the board and the game's counters from the saved game. The saved game stays stored: it is the only
+    /// copy until the restored game is saved again at its first idle board, or ends.
+    /// </summary>
     public void SetupPreviousSessionBoard()
     {
         var saved = previousSessionData;
@@ -149,7 +147,16 @@ public sealed class GameBoardGenerator : Component
             var position = logic is Component logicComponent ? logicComponent.Transform.Position : Transform.Position;
             ScoreManager.Instance.AddScore(saved.score, position, 0, false);
             if (logic is not null)
+            {
                 logic.MoveCount = saved.movesCount;
+                // A relaunch is not a fresh rescue.
+                logic.TotalRescueDone = saved.totalRescueDone;
+                logic.TotalFreeRescueDone = saved.totalFreeRescueDone;
+            }
+            var pet = SceneLookup.Nearest<IPetCharge>(Owner);
+            if (pet is null)
+                Log.Warning("board builder: no pet to restore the saved charge on");
+            pet?.RestoreCharge(saved.skillCount, saved.skillSliderValue / 100f);
             if (GameProgressManager.HasClock(mode))
             {
                 // The board is built before the clock is shown.
@@ -159,7 +166,6 @@ public sealed class GameBoardGenerator : Component
                 clock?.SetTime(saved.remainingTime);
             }
         }
-        _processManager?.ClearProgress();
     }
 
     /// <summary>The appearance animation, as a timed sequence for the opening state to run.</summary>
@@ -240,7 +246,9 @@ public sealed class GameBoardGenerator : Component
         if (previousSessionData is null)
             return;
         var pieces = SceneLookup.Nearest<IShapeTray>(Owner)?.ActiveShapeBlockModule;
-        var problem = GameProgressManager.Validate(previousSessionData, TotalRows, TotalColumns, pieces);
+        // The clock is hidden until the board is shown.
+        var maxTime = SceneLookup.Nearest<IBoardClock>(Owner, includeInactive: true)?.MaxTimeCounter;
+        var problem = GameProgressManager.Validate(previousSessionData, TotalRows, TotalColumns, pieces, maxTime);
         if (problem is null)
             return;
         previousSessionData = null;

@@ -30,6 +30,26 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
     private const string ROW = "Row";
     private const string BOMB = "Bomb";
 
+    /// <summary>Far above the largest saved game (about 1.5 KB with a full board of bombs).</summary>
+    public const int MaxDocumentLength = 64 * 1024;
+
+    /// <summary>The deepest element of a saved game: a Row or a Bomb, below its list, below the root.</summary>
+    public const int MaxDepth = 2;
+
+    /// <summary>Moves, rescues and pet charges far beyond any game; an increment from here cannot overflow.</summary>
+    public const int MaxCount = 1_000_000;
+
+    private const int NpcBombCounter = Assists.NpcController.BOMB_COUNTER;
+
+    // No DTD: an entity could grow a small text into a large one.
+    private static readonly XmlReaderSettings ReaderSettings = new()
+    {
+        DtdProcessing = DtdProcessing.Prohibit,
+        XmlResolver = null,
+        MaxCharactersInDocument = MaxDocumentLength,
+        IgnoreWhitespace = true,
+    };
+
     private static readonly string[] Elements =
     [
         MODE_NAME, BLOCK_DATA, SHAPE_INFO, SCORE, TOTAL_RESCUE_DONE, TOTAL_FREE_RESCUE_DONE, PLACED_BOMBS,
@@ -123,14 +143,26 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
 
     /// <summary>
     /// Parses a saved document read under <paramref name="mode"/>'s key. Numbers that do not parse read as 0
-    /// (the clock as 60); a text that is not XML, lacks an element or names another mode gives none.
+    /// (the clock as 60); a text that is too large or too deep, is not XML, lacks an element or names another
+    /// mode gives none. Any text gives an answer in time linear in its length, never an exception.
     /// </summary>
     internal static PreviousSessionData? Read(string xml, GameMode mode, out string problem)
     {
+        if (xml.Length > MaxDocumentLength)
+        {
+            problem = $"{xml.Length} characters, more than a saved game ever holds ({MaxDocumentLength})";
+            return null;
+        }
         XElement root;
         try
         {
-            root = XDocument.Parse(xml).Root!;
+            if (TooDeep(xml))
+            {
+                problem = $"elements nested deeper than {MaxDepth}";
+                return null;
+            }
+            using var reader = XmlReader.Create(new StringReader(xml), ReaderSettings);
+            root = XDocument.Load(reader).Root!;
         }
         catch (XmlException ex)
         {
@@ -173,44 +205,53 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
             data.remainingTime = IntOf(root, REMAINING_TIME, 60);
         data.movesCount = IntOf(root, MOVES_COUNT, 0);
         data.skillCount = IntOf(root, SKILL_COUNT, 0);
-        data.skillSliderValue = IntOf(root, SKILL_SLIDER_VALUE, 0);
+        // Written as a float: "27.7" is the energy bar of 11 energy, not a number that fails to parse.
+        data.skillSliderValue = float.TryParse(root.Element(SKILL_SLIDER_VALUE)!.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var slider)
+            && float.IsFinite(slider) ? slider : 0f;
         problem = string.Empty;
         return data;
     }
 
     /// <summary>
-    /// Checks a read saved game against the board it is restored on: at most that many rows and columns,
-    /// every filled cell and bomb on the board, every piece (board and tray) known to <paramref name="pieces"/>,
-    /// a tray of exactly three identifiers. Returns what is wrong, or null when it is sound.
+    /// Checks a read saved game against the board it is restored on: the whole board of exactly that many rows
+    /// and columns, every piece (board and tray) known to <paramref name="pieces"/>, a tray of three identifiers,
+    /// bombs on empty cells of the board with a counter that has not run out, and every counter in its range
+    /// (the clock's against <paramref name="maxTime"/> when there is a clock to ask).
+    /// Returns what is wrong, or null when it is sound.
     /// </summary>
-    internal static string? Validate(PreviousSessionData data, int maxRows, int maxColumns, ShapeBlockList? pieces)
+    internal static string? Validate(PreviousSessionData data, int rows, int columns, ShapeBlockList? pieces, int? maxTime)
     {
         if (pieces is null)
             return "there is no piece list to restore the pieces from";
-        var rows = data.blockGridInfo.Count;
-        var columns = rows > 0 ? data.blockGridInfo[0].Split(',').Length : maxColumns;
-        if (rows == 0)
-            rows = maxRows;
-        if (rows > maxRows || columns > maxColumns)
-            return $"a board of {rows} × {columns} is larger than {maxRows} × {maxColumns}";
-        for (var r = 0; r < data.blockGridInfo.Count; r++)
+        if (data.blockGridInfo.Count != rows)
+            return $"a board of {data.blockGridInfo.Count} rows, not {rows}";
+        var filled = new HashSet<(int, int)>();
+        for (var r = 0; r < rows; r++)
         {
             var parts = data.blockGridInfo[r].Split(',');
+            if (parts.Length != columns)
+                return $"row {r} has {parts.Length} cells, not {columns}";
             for (var c = 0; c < parts.Length; c++)
             {
                 var id = parts[c].TryParseInt(0);
-                if (id < 0)
+                if (id < -1)
+                    return $"\"{parts[c]}\" at row {r}, column {c} is not a piece";
+                if (id == -1)
                     continue;
-                if (c >= columns)
-                    return $"piece {id} at row {r}, column {c} lies off the board";
                 if (pieces.Find(id) is null)
                     return $"unknown piece {id} at row {r}, column {c}";
+                filled.Add((r, c));
             }
         }
         foreach (var bomb in data.placedBombInfo)
         {
             if (bomb.rowID < 0 || bomb.rowID >= rows || bomb.columnID < 0 || bomb.columnID >= columns)
                 return $"a bomb at row {bomb.rowID}, column {bomb.columnID} lies off the board";
+            if (!filled.Add((bomb.rowID, bomb.columnID)))
+                return $"the bomb at row {bomb.rowID}, column {bomb.columnID} shares its cell";
+            // A bomb at zero has gone off: the game it belongs to ended there.
+            if (bomb.bombCounter is < 1 or > NpcBombCounter)
+                return $"the bomb at row {bomb.rowID}, column {bomb.columnID} counts {bomb.bombCounter}, not 1 to {NpcBombCounter}";
         }
         var tray = data.shapeInfo.Split(',');
         if (tray.Length != 3)
@@ -222,6 +263,22 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
             if (id >= 0 && pieces.Find(id) is null)
                 return $"unknown piece {id} in the tray";
         }
+        if (data.score < 0)
+            return $"a score of {data.score}";
+        foreach (var (name, value) in new[]
+                 {
+                     (MOVES_COUNT, data.movesCount), (TOTAL_RESCUE_DONE, data.totalRescueDone),
+                     (TOTAL_FREE_RESCUE_DONE, data.totalFreeRescueDone), (SKILL_COUNT, data.skillCount),
+                 })
+        {
+            if (value is < 0 or > MaxCount)
+                return $"{name} {value} is not 0 to {MaxCount}";
+        }
+        if (data.skillSliderValue is < 0 or > 100)
+            return $"{SKILL_SLIDER_VALUE} {data.skillSliderValue} is not 0 to 100";
+        var most = maxTime ?? int.MaxValue;
+        if (HasClock(data.currentMode) && (data.remainingTime < 0 || data.remainingTime > most))
+            return $"{REMAINING_TIME} {data.remainingTime} is not 0 to {most}";
         return null;
     }
 
@@ -265,6 +322,19 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
             element.Value = value;
         else
             root.Add(CreateXElement(name, value));
+    }
+
+    // One pass of a reader that stops at the first element deeper than a saved game has; a deep text never
+    // reaches the tree builder.
+    private static bool TooDeep(string xml)
+    {
+        using var reader = XmlReader.Create(new StringReader(xml), ReaderSettings);
+        while (reader.Read())
+        {
+            if (reader.NodeType == XmlNodeType.Element && reader.Depth > MaxDepth)
+                return true;
+        }
+        return false;
     }
 
     private static int IntOf(XElement root, string name, int fallback) => root.Element(name)!.Value.TryParseInt(fallback);

@@ -7,4 +7,7 @@ public interface IBoardClock
     int GetRemainingTime();
 
     void SetTime(int seconds);
+
+    /// <summary>The most seconds the clock holds.</summary>
+    int MaxTimeCounter { get; }
 }

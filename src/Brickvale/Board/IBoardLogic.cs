@@ -13,9 +13,9 @@ public interface IBoardLogic
 
     int MoveCount { get; set; }
 
-    int TotalRescueDone { get; }
+    int TotalRescueDone { get; set; }
 
-    int TotalFreeRescueDone { get; }
+    int TotalFreeRescueDone { get; set; }
 
     /// <summary>Clears the lines that a bomb or a box just put on <paramref name="bombBlock"/> completed.</summary>
     void CheckBoardStatusForBomb(Block bombBlock);

@@ -8,4 +8,7 @@ public interface IPetCharge
 
     /// <summary>The energy bar, 0 to 1.</summary>
     float EnergyValue { get; }
+
+    /// <summary>Puts back the charges and the energy bar of a saved game.</summary>
+    void RestoreCharge(int skillCount, float energyValue);
 }

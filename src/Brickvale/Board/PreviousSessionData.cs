@@ -24,5 +24,6 @@ public sealed class PreviousSessionData
     public int remainingTime;
     public int movesCount;
     public int skillCount;
-    public int skillSliderValue;
+    /// <summary>The pet's energy bar (0 to 1) times 100, as written; it may carry a fraction.</summary>
+    public float skillSliderValue;
 }

@@ -15,14 +15,15 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
 
     public void AddCoinBalance(int coinBalanceToIncrease)
     {
-        coinBalance += coinBalanceToIncrease;
+        coinBalance = Saturating.Add(coinBalance, coinBalanceToIncrease);
         Store();
     }
 
     /// <summary>Takes the amount when the balance covers it; otherwise changes nothing and answers false.</summary>
     public bool deductBalance(int coinBalanceToDeduct)
     {
-        if (coinBalance - coinBalanceToDeduct < 0)
+        // In long: a price that wrapped around would otherwise read as affordable, or as a gift.
+        if (coinBalanceToDeduct < 0 || (long)coinBalance - coinBalanceToDeduct < 0)
             return false;
         coinBalance -= coinBalanceToDeduct;
         Store();

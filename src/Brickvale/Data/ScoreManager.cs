@@ -30,14 +30,15 @@ public sealed class ScoreManager : Singleton<ScoreManager>
 
     /// <summary>Points of a placement (0, 0, squares) or of a clear (rows, columns, the piece's squares).</summary>
     public static int CalculateScore(int clearRowCount, int clearColumnCount, int shapeBlockCount) =>
-        SHAPE_BLOCK_BASE_SCORE * shapeBlockCount + LineBonus(clearRowCount + clearColumnCount) * PuzzleApplication.SCORE_COUNT_FACTOR;
+        Saturating.Add(Saturating.Multiply(SHAPE_BLOCK_BASE_SCORE, shapeBlockCount),
+            Saturating.Multiply(LineBonus(clearRowCount + clearColumnCount), PuzzleApplication.SCORE_COUNT_FACTOR));
 
     public int GetScore() => Score;
 
     public void AddScore(int scoreToAdd, Vector2 pos, int clearCount, bool doAnimate)
     {
         var last = Score;
-        Score = last + scoreToAdd;
+        Score = Saturating.Add(last, scoreToAdd);
         World.FindComponent<IScoreLevel>()?.SetScore(Score);
         StartSequence(SetScore(last, Score));
         if (!doAnimate || scoreAnimator is null)
@@ -61,7 +62,7 @@ public sealed class ScoreManager : Singleton<ScoreManager>
     /// <summary>Counts the label up in nine frames and ends on the exact value.</summary>
     public IEnumerator SetScore(int lastScore, int currentScore)
     {
-        var step = (currentScore - lastScore) / 10;
+        var step = (int)(((long)currentScore - lastScore) / 10);
         var shown = lastScore;
         for (var i = 0; i < 9; i++)
         {

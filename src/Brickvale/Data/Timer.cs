@@ -146,6 +146,8 @@ public sealed class Timer : Component, IBoardClock
 
     public int GetRemainingTime() => (int)timeRemaining;
 
+    int IBoardClock.MaxTimeCounter => MaxTimeCounter;
+
     /// <summary>A restored game's time, shown on the bar at once: the clock does not run before play begins.</summary>
     public void SetTime(int timeSeconds)
     {

@@ -1,7 +1,7 @@
 using Brickvale.App;
 using Brickvale.Board;
+using Brickvale.Data;
 using Brickvale.Engine.Scene;
-using static Brickvale.Flow.GameStateMachine;
 
 namespace Brickvale.Flow;
 
@@ -36,16 +36,26 @@ public sealed class GameController : Singleton<GameController>
     public bool CanDoSkill() => CanUserOperation() || (stateMachine?.HasInvalidState() ?? false);
 
     /// <summary>
-    /// Saves the game being played when the window closes or is left, so that it survives; a game that is
-    /// over, still opening or not there saves nothing.
+    /// Saves the game being played, but only a board at rest: in the middle of a move (a piece landing, lines
+    /// sweeping, the tray refilling, a skill or a rescue under way) the stored game, written at the last idle
+    /// board, is kept as it is, so a save always holds a state the game was in. A tutorial board, a game that
+    /// is over or one still opening saves nothing.
     /// </summary>
     public void SaveGameInProgress()
     {
-        var state = stateMachine?.CurState?.StateId;
-        // The clock's road to the end of a game leaves the machine where it was; the flag tells.
-        if (GamePlay.Instance is null || state is null or StateId.CreateBoard or StateId.GameOver || PuzzleApplication.isShowGameOver)
+        if (GamePlay.Instance is not { IsSettled: true } || GameContext.Instance.IsHelp())
             return;
         GameProgressManager.Instance.SaveGame();
+    }
+
+    /// <summary>The window is closing (its close button, a quit, or a termination signal).</summary>
+    public void OnWindowClosing() => SaveGameInProgress();
+
+    /// <summary>The window gained or lost the keyboard focus; a player who looks away may not come back.</summary>
+    public void OnWindowFocus(bool focused)
+    {
+        if (!focused)
+            SaveGameInProgress();
     }
 
     public bool isInternetAvailable() => World.Device.IsInternetReachable;

@@ -125,6 +125,14 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
 
     public int ClearCount => _clearCount;
 
+    /// <summary>
+    /// The board is at rest on the idle board: no piece landing, no sweep or skill under way, the game not
+    /// decided. Only such a board is saved.
+    /// </summary>
+    public bool IsSettled =>
+        GameController.Instance.StateMachine?.HasIdleState() == true && !_placementWaiting && !Clearing
+        && InPlay && _pet?.blockCenter is null;
+
     List<Block> IBoardLogic.blockGrid => blockGrid;
 
     Sprite? IBoardLogic.BombSprite => BombSprite;
@@ -135,9 +143,17 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
         set => MoveCount = value;
     }
 
-    int IBoardLogic.TotalRescueDone => TotalRescueDone;
+    int IBoardLogic.TotalRescueDone
+    {
+        get => TotalRescueDone;
+        set => TotalRescueDone = value;
+    }
 
-    int IBoardLogic.TotalFreeRescueDone => TotalFreeRescueDone;
+    int IBoardLogic.TotalFreeRescueDone
+    {
+        get => TotalFreeRescueDone;
+        set => TotalFreeRescueDone = value;
+    }
 
     private int TotalRows => _boardGenerator?.TotalRows ?? 0;
 
@@ -416,13 +432,15 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
     public bool InPlay => !PuzzleApplication.isShowGameOver && timeSlider is not { IsTimeUp: true };
 
     /// <summary>
-    /// The game is decided (it ends, whichever road leads there): the clock stops for good, and the board and
-    /// the pause button take no more input.
+    /// The game is decided (it ends, whichever road leads there): the clock stops for good, the board and the
+    /// pause button take no more input, and the saved game goes, since it would bring back the board before the
+    /// losing move.
     /// </summary>
     public void EndPlay()
     {
         PuzzleApplication.isShowGameOver = true;
         timeSlider?.StopClock();
+        GameProgressManager.Instance.ClearProgress();
     }
 
     private bool _canMoveBoard() => GameController.Instance.CanMoveBoard() && InPlay;

@@ -288,7 +288,7 @@ public sealed class GameOver : UIScreen
         _showSingle();
         if (!watched)
             return;
-        currentBoardCoin *= _factor;
+        currentBoardCoin = Saturating.Multiply(currentBoardCoin, _factor);
         if (_coinsFly is { IsActiveAndEnabled: true } fly)
             fly.StartSequence(fly.fly(0.7f));
         CurrencyManager.Instance.AddCoinBalance(currentBoardCoin);

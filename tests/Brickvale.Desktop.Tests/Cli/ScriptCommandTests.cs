@@ -33,6 +33,43 @@ public class ScriptCommandTests
     }
 
     [Fact]
+    public void Close_saves_as_the_window_does_prints_the_state_and_ends_the_script_and_focus_goes_the_same_road()
+    {
+        using var dir = new TempDirectory();
+        Assert.Equal(0, CliRun.Of("--data-dir", dir.Path, "settings", "set", "isFirstHelpShown_", "4").ExitCode);
+        var script = dir.File("close.txt");
+        // Closed while the dropped piece is still landing: the saved game is the idle board before the drop, and
+        // the line after the close never runs.
+        File.WriteAllLines(script, ["mode CLASSIC", "start", "until BoardIdle 15", "focus lost", "focus back", "drag 0 4 4", "close", "jump"]);
+
+        var run = CliRun.Of("--data-dir", dir.Path, "script", script);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var dump = JsonDocument.Parse(run.Output).RootElement;
+        Assert.Equal(0, dump.GetProperty("moves").GetInt32());
+        var saved = CliRun.Of("--data-dir", dir.Path, "settings", "get", "GameProgressCLASSIC");
+        Assert.Contains("<MovesCount>0</MovesCount>", saved.Output);
+        Assert.Equal(8, saved.Output.Split($"<Row>{Empty}</Row>").Length - 1);
+    }
+
+    [Theory]
+    [InlineData("focus lost\nfocus lost", "line 2 (focus lost): the window has lost the focus already")]
+    [InlineData("focus back", "line 1 (focus back): the window has the focus already")]
+    [InlineData("focus away", "line 1 (focus away): focus takes lost or back")]
+    [InlineData("close now", "line 1 (close now): usage: close")]
+    public void A_focus_that_does_not_change_or_a_close_with_words_is_a_bad_line(string lines, string said)
+    {
+        using var dir = new TempDirectory();
+        var script = dir.File("bad.txt");
+        File.WriteAllText(script, lines + "\n");
+
+        var run = CliRun.Of("script", script);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(said, run.Error);
+    }
+
+    [Fact]
     public void A_failing_line_is_one_error_line_and_a_failure_status()
     {
         using var dir = new TempDirectory();

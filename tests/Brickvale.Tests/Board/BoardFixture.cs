@@ -134,6 +134,8 @@ internal sealed class BoardFixture
         public int GetRemainingTime() => Remaining;
 
         public void SetTime(int seconds) => Set.Add(seconds);
+
+        public int MaxTimeCounter => 60;
     }
 
     internal sealed class FakePet : Component, IPetCharge
@@ -141,6 +143,8 @@ internal sealed class BoardFixture
         public int skillCount { get; set; }
 
         public float EnergyValue { get; set; }
+
+        public void RestoreCharge(int skillCount, float energyValue) => (this.skillCount, EnergyValue) = (skillCount, energyValue);
     }
 
     internal sealed class FakeBoxKeeper : Component, IBoxKeeper

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickvale.Assists;
 using Brickvale.Board;
 using Brickvale.Data;
 using Brickvale.Engine.Platform;
@@ -139,15 +140,15 @@ public sealed class BoardScreenTemplateTests
 
     [Theory]
     [MemberData(nameof(Modes))]
-    public void The_screen_restores_a_hand_written_saved_game_of_each_mode_and_deletes_it(GameMode mode)
+    public void The_screen_restores_a_hand_written_saved_game_of_each_mode_and_keeps_it(GameMode mode)
     {
         GameController.gameMode = mode;
         var rows = string.Join("", Enumerable.Range(0, 8).Select(r => $"<Row>{(r == 7 ? "8,8,8,-1,-1,-1,9,7" : "-1,-1,-1,-1,-1,-1,-1,-1")}</Row>"));
         _host.World.Settings.SetString("GameProgress" + mode,
             $"<Game><ModeName>{mode}</ModeName><BlockData>{rows}</BlockData><ShapeInfo>0,-1,7</ShapeInfo><Score>2500</Score>" +
-            "<TotalRescueDone>0</TotalRescueDone><TotalFreeRescueDone>0</TotalFreeRescueDone>" +
+            "<TotalRescueDone>1</TotalRescueDone><TotalFreeRescueDone>1</TotalFreeRescueDone>" +
             "<PlacedBombs><Bomb rowID=\"2\" columnID=\"5\" bombCounter=\"3\" /></PlacedBombs>" +
-            "<RemainingTime>37</RemainingTime><MovesCount>21</MovesCount><SkillCount>1</SkillCount><SkillSliderValue>40</SkillSliderValue></Game>");
+            "<RemainingTime>37</RemainingTime><MovesCount>21</MovesCount><SkillCount>1</SkillCount><SkillSliderValue>40.3</SkillSliderValue></Game>");
 
         var screen = OpenScreen();
         _host.Step(10);
@@ -158,9 +159,15 @@ public sealed class BoardScreenTemplateTests
         var bombs = GameProgressManager.HasBombs(mode);
         Assert.Equal(bombs, logic.blockGrid[2 * 8 + 5].HasBomb());
         Assert.Equal("2,500", screen.Find("TopPanel/Score")!.GetComponent<Text>()!.Content);
-        Assert.Equal(21, logic.MoveCount);
+        Assert.Equal((21, 1, 1), (logic.MoveCount, logic.TotalRescueDone, logic.TotalFreeRescueDone));
+        // The bar of 29 energy: 29 / 100 × 0.7 + 0.2 = 0.403.
+        var pet = screen.GetComponentInChildren<PetController>()!;
+        Assert.Equal((1, 1, 29), (pet.skillCount, pet._skill!.skillCount, pet._skill.curEnergy));
+        Assert.Equal(0.403f, pet.EnergySlider!.Value, 3);
+        Assert.True(pet.HaloGo!.ActiveSelf);
         Assert.Equal(GameProgressManager.HasClock(mode) ? [37] : [], screen.GetComponent<BoardFixture.FakeClock>()!.Set);
-        Assert.False(_host.World.Settings.HasKey("GameProgress" + mode));
+        // Kept until the restored game is saved again or ends: a close now must not lose it.
+        Assert.True(_host.World.Settings.HasKey("GameProgress" + mode));
         GameController.gameMode = GameMode.CLASSIC;
     }
 }

@@ -14,7 +14,7 @@ public sealed class SavedGameTests
     private static readonly string EmptyRow = string.Join(",", Enumerable.Repeat(-1, 8));
 
     /// <summary>A hand-written saved game: an empty 8 × 8 board unless rows are given, then changed by <paramref name="edit"/>.</summary>
-    private static string Doc(GameMode mode, Action<XElement>? edit = null, params string[] rows)
+    internal static string Doc(GameMode mode, Action<XElement>? edit = null, params string[] rows)
     {
         var root = new XElement("SavedGame",
             new XElement("ModeName", mode.ToString()),
@@ -53,7 +53,7 @@ public sealed class SavedGameTests
 
     [Theory]
     [MemberData(nameof(Modes))]
-    public void A_saved_game_of_each_mode_comes_back_once_with_what_that_mode_keeps(GameMode mode, bool bombs, bool clock)
+    public void A_saved_game_of_each_mode_comes_back_with_what_that_mode_keeps_and_stays_stored(GameMode mode, bool bombs, bool clock)
     {
         var first = new BoardFixture(mode, _store).Build();
         first.Cell(0, 0).ConvertToFilledBlock(7);
@@ -87,15 +87,15 @@ public sealed class SavedGameTests
         Assert.Equal(bombs, second.Cell(3, 4).HasBomb());
         Assert.Equal(bombs ? 5 : 0, second.Cell(3, 4).bombCounter);
         Assert.Equal(1234, second.Score.GetScore());
-        Assert.Equal(17, second.Logic.MoveCount);
+        Assert.Equal((17, 2, 1), (second.Logic.MoveCount, second.Logic.TotalRescueDone, second.Logic.TotalFreeRescueDone));
+        Assert.Equal((2, 0.5f), (second.Pet.skillCount, second.Pet.EnergyValue));
         Assert.Equal(clock ? [42] : [], second.Clock.Set);
         Assert.Equal("7,-1,3", second.Generator.previousSessionData!.shapeInfo);
-        Assert.False(_store.HasKey(Key(mode)));
 
+        // Restoring does not delete: until the game is saved again or ends, this is its only copy.
         var third = new BoardFixture(mode, _store).Build();
-        Assert.All(third.Logic.blockGrid, c => Assert.False(c.isFilled));
-        Assert.Null(third.Generator.previousSessionData);
-        Assert.Equal(0, third.Score.GetScore());
+        Assert.Equal(board, third.Rows());
+        Assert.Equal(1234, third.Score.GetScore());
     }
 
     [Fact]
@@ -107,20 +107,6 @@ public sealed class SavedGameTests
         Assert.All(board.Logic.blockGrid, c => Assert.Equal(-1, c.blockID));
         Assert.Equal(0, board.Score.GetScore());
         Assert.Empty(_store.Entries());
-    }
-
-    [Fact]
-    public void A_saved_board_of_six_rows_of_seven_builds_a_six_by_seven_board()
-    {
-        var rows = Enumerable.Range(0, 6).Select(r => string.Join(",", Enumerable.Range(0, 7).Select(c => r == c ? "0" : "-1"))).ToArray();
-        _store.SetString(Key(GameMode.CLASSIC), Doc(GameMode.CLASSIC, null, rows));
-
-        var board = new BoardFixture(GameMode.CLASSIC, _store).Build();
-
-        Assert.Equal((6, 7), (board.Generator.TotalRows, board.Generator.TotalColumns));
-        Assert.Equal(42, board.Logic.blockGrid.Count);
-        Assert.Equal(rows, board.Rows());
-        Assert.Equal((-354, 295), (board.Generator.startPosx, board.Generator.startPosy));
     }
 
     [Fact]
@@ -139,7 +125,7 @@ public sealed class SavedGameTests
         var board = new BoardFixture(GameMode.TIMED, _store);
         board.Host.Step();
         var data = board.Generator.previousSessionData!;
-        Assert.Equal((0, 60, 0, 12), (data.score, data.remainingTime, data.skillSliderValue, data.movesCount));
+        Assert.Equal((0, 60, 42.5f, 12), (data.score, data.remainingTime, data.skillSliderValue, data.movesCount));
 
         board.Generator.GenerateBoard();
         Assert.Equal(0, board.Cell(2, 0).blockID);
@@ -162,6 +148,28 @@ public sealed class SavedGameTests
         { "tray of two", GameMode.CLASSIC, Damage(GameMode.CLASSIC, r => r.Element("ShapeInfo")!.Value = "7,3") },
         { "tray word", GameMode.CLASSIC, Damage(GameMode.CLASSIC, r => r.Element("ShapeInfo")!.Value = "7,x,3") },
         { "unknown tray piece", GameMode.CLASSIC, Damage(GameMode.CLASSIC, r => r.Element("ShapeInfo")!.Value = "7,-1,99") },
+        { "one row", GameMode.CLASSIC, Doc(GameMode.CLASSIC, null, "7,-1,-1,-1,-1,-1,-1,-1") },
+        { "six rows of seven", GameMode.CLASSIC, Doc(GameMode.CLASSIC, null, Enumerable.Repeat("-1,-1,-1,-1,-1,-1,-1", 6).ToArray()) },
+        { "one column", GameMode.CLASSIC, Doc(GameMode.CLASSIC, null, Enumerable.Repeat("7", 8).ToArray()) },
+        { "short row", GameMode.CLASSIC, Damage(GameMode.CLASSIC, r => r.Element("BlockData")!.Elements("Row").Last().Value = "-1,-1") },
+        { "cell below -1", GameMode.CLASSIC, Damage(GameMode.CLASSIC, r => r.Element("BlockData")!.Elements("Row").First().Value = "-2,-1,-1,-1,-1,-1,-1,-1") },
+        { "bomb at zero", GameMode.BLAST, Damage(GameMode.BLAST, r => r.Element("PlacedBombs")!.Add(Bomb(2, 2, 0))) },
+        { "bomb below zero", GameMode.CHALLENGE, Damage(GameMode.CHALLENGE, r => r.Element("PlacedBombs")!.Add(Bomb(2, 2, -4))) },
+        { "bomb counter not a number", GameMode.BLAST, Damage(GameMode.BLAST, r => r.Element("PlacedBombs")!.Add(new XElement("Bomb", new XAttribute("rowID", "2"), new XAttribute("columnID", "2")))) },
+        { "bomb above its start", GameMode.BLAST, Damage(GameMode.BLAST, r => r.Element("PlacedBombs")!.Add(Bomb(2, 2, 10))) },
+        { "bomb on a piece", GameMode.BLAST, Damage(GameMode.BLAST, r => r.Element("PlacedBombs")!.Add(Bomb(1, 0, 5))) },
+        { "two bombs on a cell", GameMode.BLAST, Damage(GameMode.BLAST, r => r.Element("PlacedBombs")!.Add(Bomb(2, 2, 5), Bomb(2, 2, 4))) },
+        { "negative score", GameMode.CLASSIC, Damage(GameMode.CLASSIC, r => r.Element("Score")!.Value = "-1") },
+        { "negative moves", GameMode.CLASSIC, Damage(GameMode.CLASSIC, r => r.Element("MovesCount")!.Value = "-5") },
+        { "moves that would overflow", GameMode.CLASSIC, Damage(GameMode.CLASSIC, r => r.Element("MovesCount")!.Value = "2147483647") },
+        { "negative rescues", GameMode.CLASSIC, Damage(GameMode.CLASSIC, r => r.Element("TotalRescueDone")!.Value = "-1") },
+        { "negative pet charges", GameMode.CLASSIC, Damage(GameMode.CLASSIC, r => r.Element("SkillCount")!.Value = "-3") },
+        { "energy bar past full", GameMode.CLASSIC, Damage(GameMode.CLASSIC, r => r.Element("SkillSliderValue")!.Value = "150") },
+        { "clock past full", GameMode.TIMED, Damage(GameMode.TIMED, r => r.Element("RemainingTime")!.Value = "61") },
+        { "clock below zero", GameMode.CHALLENGE, Damage(GameMode.CHALLENGE, r => r.Element("RemainingTime")!.Value = "-1") },
+        { "larger than any saved game", GameMode.CLASSIC, Damage(GameMode.CLASSIC, r => r.Add(new XElement("Padding", new string(' ', GameProgressManager.MaxDocumentLength)))) },
+        { "nested deeper than a saved game", GameMode.CLASSIC, Damage(GameMode.CLASSIC, r => r.Element("BlockData")!.Elements("Row").First().Add(new XElement("Deep"))) },
+        { "an entity of a DTD", GameMode.CLASSIC, "<!DOCTYPE g [<!ENTITY e \"7\">]>" + Damage(GameMode.CLASSIC, r => r.Element("Score")!.Value = "&e;") },
     };
 
     [Theory]

@@ -22,7 +22,9 @@ public sealed class CurrencyManagerTests
     [InlineData(299, 300, false, 299)]
     [InlineData(300, 300, true, 0)]
     [InlineData(500, 200, true, 300)]
-    [InlineData(10, -5, true, 15)]
+    [InlineData(10, -5, false, 10)]
+    [InlineData(10, int.MinValue, false, 10)]
+    [InlineData(int.MaxValue, int.MaxValue, true, 0)]
     public void A_deduction_happens_only_when_the_balance_covers_it(int balance, int amount, bool taken, int after)
     {
         _host.World.Settings.SetInt("coinBalance", balance);
@@ -61,6 +63,19 @@ public sealed class CurrencyManagerTests
         Assert.False(CurrencyManager.Instance.HasEnoughRescueCoin());
         CurrencyManager.Instance.AddCoinBalance(PuzzleApplication.rescueMoney - 150);
         Assert.True(CurrencyManager.Instance.HasEnoughRescueCoin());
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 50, 100, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(300, 100, 400)]
+    public void Coins_added_past_the_top_stay_at_the_top(int balance, int amount, int after)
+    {
+        _host.World.Settings.SetInt("coinBalance", balance);
+
+        CurrencyManager.Instance.AddCoinBalance(amount);
+
+        Assert.Equal(after, _host.World.Settings.GetInt("coinBalance"));
     }
 
     [Fact]

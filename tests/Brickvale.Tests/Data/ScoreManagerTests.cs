@@ -114,6 +114,20 @@ public sealed class ScoreManagerTests
     }
 
     [Theory]
+    [InlineData(int.MaxValue, 40, int.MaxValue)]
+    [InlineData(int.MaxValue - 100, 5050, int.MaxValue)]
+    [InlineData(1000, 540, 1540)]
+    public void A_score_at_the_top_stays_there_and_never_wraps_negative(int start, int points, int after)
+    {
+        _score.AddScore(start, default, 0, false);
+        _score.AddScore(points, default, 0, false);
+        _host.RunSeconds(0.3f);
+
+        Assert.Equal(after, _score.GetScore());
+        Assert.Equal(NumberDisplay.Format(after), _score.txtScore!.Content);
+    }
+
+    [Theory]
     [InlineData(0, null)]
     [InlineData(1, null)]
     [InlineData(2, "Good!")]

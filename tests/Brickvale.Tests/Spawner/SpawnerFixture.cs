@@ -212,9 +212,9 @@ internal sealed class SpawnerFixture : IDisposable
 
         public int MoveCount { get; set; }
 
-        public int TotalRescueDone => 0;
+        public int TotalRescueDone { get; set; }
 
-        public int TotalFreeRescueDone => 0;
+        public int TotalFreeRescueDone { get; set; }
 
         public bool Clearing { get; set; }
 

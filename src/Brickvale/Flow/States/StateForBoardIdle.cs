@@ -1,3 +1,4 @@
+using System.Collections;
 using Brickvale.Board;
 using Brickvale.Data;
 using Brickvale.Screens;
@@ -17,7 +18,12 @@ public sealed class StateForBoardIdle : IState
         // A tutorial board is fixed: it is neither saved nor offered change-piece buttons.
         if (context.IsHelp())
             return;
-        GameProgressManager.Instance.SaveGame();
+        // A piece dropped during the last sweep lands now, and a bomb's sweep may still run: the board is saved
+        // once it is at rest, never half way.
+        if (GamePlay.Instance is { IsSettled: true })
+            GameController.Instance.SaveGameInProgress();
+        else
+            StartSequence(_saveWhenSettled());
         if (BlockShapeSpawner.Instance is { } spawner)
         {
             spawner.RefreshChangeShapeAdButtons();
@@ -28,6 +34,13 @@ public sealed class StateForBoardIdle : IState
             }
         }
         GamePlay.Instance?.CheckOrShowEncourage();
+    }
+
+    private static IEnumerator _saveWhenSettled()
+    {
+        while (GamePlay.Instance is { IsSettled: false })
+            yield return null;
+        GameController.Instance.SaveGameInProgress();
     }
 
     public override void OnEvent(StateEventData ed)
