@@ -55,7 +55,7 @@ internal static class StatsCommand
         foreach (var m in modes)
         {
             rows.Add([m.Mode, m.Games.ToString(c), m.Best.ToString(c), m.Mean.ToString("0.#", c), m.Lines.ToString(c),
-                m.BestMove.ToString(c), Duration(m.LongestSeconds), Duration(m.TotalSeconds)]);
+                m.BestMove.ToString(c), ModeStatistics.Clock(m.LongestSeconds), ModeStatistics.Clock(m.TotalSeconds)]);
         }
         var widths = new int[Columns.Length];
         foreach (var row in rows)
@@ -69,15 +69,6 @@ internal static class StatsCommand
             var cells = row.Select((cell, i) => i == 0 ? cell.PadRight(widths[i]) : cell.PadLeft(widths[i]));
             output.WriteLine(string.Join("  ", cells).TrimEnd());
         }
-    }
-
-    /// <summary>h:mm:ss, or m:ss under an hour.</summary>
-    public static string Duration(double seconds)
-    {
-        var t = TimeSpan.FromSeconds(Math.Round(seconds));
-        return t.TotalHours >= 1
-            ? string.Create(CultureInfo.InvariantCulture, $"{(int)t.TotalHours}:{t.Minutes:00}:{t.Seconds:00}")
-            : string.Create(CultureInfo.InvariantCulture, $"{t.Minutes}:{t.Seconds:00}");
     }
 
     // A mode's name from another version could hold anything; CSV quotes it then.

@@ -119,7 +119,7 @@ public sealed class KeyboardPlay : Component, IKeyHandler
     }
 
     /// <summary>The board logic while its screen is the top one; none otherwise.</summary>
-    private static GamePlay? Board()
+    internal static GamePlay? Board()
     {
         var board = GamePlay.Instance;
         if (board is null || !board.Owner.ActiveInHierarchy || !StackManager.HasInstance)

@@ -55,6 +55,8 @@ public static class StartScreenLayout
         }
         // The daily calendar opens from a cup button in the corner until the main screen gives it a place.
         root.AddComponent<MainScreen>()._calendar = CalendarLayout.BuildPopup(root, new Vector2(430, 860));
+        // The statistics open from the opposite corner, until the main screen gives them a place too.
+        StatisticsLayout.BuildPopup(root, new Vector2(-430, 860));
         return root;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brickvale.Engine.Storage;
 using Brickvale.Flow;
 
@@ -43,4 +44,13 @@ public sealed record ModeStatistics(
         : new ModeStatistics(mode, games.Count, games.Max(g => g.Score), games.Average(g => (double)g.Score), games.Sum(g => g.Lines),
             games.Max(g => g.BestMove), games.Max(g => g.DurationSeconds), games.Sum(g => g.DurationSeconds),
             games.Skip(Math.Max(0, games.Count - ChartLength)).Select(g => g.Score).ToArray());
+
+    /// <summary>A length of play as h:mm:ss, or m:ss under an hour.</summary>
+    public static string Clock(double seconds)
+    {
+        var t = TimeSpan.FromSeconds(Math.Round(Math.Max(0, seconds)));
+        return t.TotalHours >= 1
+            ? string.Create(CultureInfo.InvariantCulture, $"{(int)t.TotalHours}:{t.Minutes:00}:{t.Seconds:00}")
+            : string.Create(CultureInfo.InvariantCulture, $"{t.Minutes}:{t.Seconds:00}");
+    }
 }

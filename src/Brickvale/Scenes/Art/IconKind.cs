@@ -23,6 +23,7 @@ public enum IconKind
     ArrowRight,
     Moon,
     Sun,
+    Chart,
 
     // The modes' faces.
     Blocks,

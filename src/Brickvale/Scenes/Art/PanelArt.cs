@@ -36,16 +36,16 @@ internal static class PanelArt
     }
 
     /// <summary>
-    /// The keyboard's mark: a thick rounded outline, white with a dark rim so it reads on light and dark
-    /// themes alike, over whatever it frames (a button, the skill's target).
+    /// The keyboard's mark: a thick rounded outline, white (the theme tints it) with a dark rim so it reads on
+    /// light and dark themes alike, over whatever it frames (a button, the skill's target).
     /// </summary>
     public static PixelImage FocusFrame()
     {
         const int s = 72;
         var p = new Painter(s, s);
-        var ring = Shape.RoundedRect(4, 4, s - 8, s - 8, 20);
-        p.Stroke(ring, 9, BlackA(0.55f));
-        p.Stroke(ring, 5, Color.White);
+        var ring = Shape.RoundedRect(9, 9, s - 18, s - 18, 16);
+        p.Stroke(ring, 16, BlackA(0.6f));
+        p.Stroke(ring, 10, Color.White);
         return p.ToImage();
     }
 
