@@ -41,8 +41,6 @@ public static class DesktopHost
         ads.fullScreenPlacement = panels.FullScreenPlacement;
         ads.fullScreenClose = panels.FullScreenClose;
         ads.banner = settings.Banner ? panels.Banner : null;
-        host.SetParent(panels.Root);
-        host.SetActive(true);
 
         var tests = panels.TestPanel.AddComponent<TestAds>();
         var b = panels.TestButtons;
@@ -55,7 +53,16 @@ public static class DesktopHost
         tests.nativeButton = b[6];
         panels.TestPanel.SetActive(settings.TestPanel);
 
-        var activity = new DesktopHostActivity(ads, config, events, world.Device);
+        var store = host.AddComponent<TestPurchase>();
+        store.panel = panels.PurchasePanel;
+        store.productText = panels.PurchaseProduct;
+        store.approveButton = panels.PurchaseApprove;
+        store.declineButton = panels.PurchaseDecline;
+
+        host.SetParent(panels.Root);
+        host.SetActive(true);
+
+        var activity = new DesktopHostActivity(ads, store, config, events, world.Device);
         HostActivity.Current = activity;
         return activity;
     }

@@ -7,20 +7,22 @@ using Brickvale.Host;
 namespace Brickvale.Desktop.Host;
 
 /// <summary>
-/// The host of the desktop game: advertisements go to the simulated panels, analytics to the events table,
+/// The host of the desktop game: advertisements and purchases go to the simulated panels, analytics to the events table,
 /// remote configuration comes from remote-config.json, the store page opens in the browser. Methods the
 /// desktop has no use for are accepted and do nothing.
 /// </summary>
 public sealed class DesktopHostActivity : Brickvale.Host.IHostActivity
 {
     private readonly TestAdManager _ads;
+    private readonly TestPurchase _store;
     private readonly RemoteConfig _config;
     private readonly EventLog? _events;
     private readonly IDeviceServices _device;
 
-    public DesktopHostActivity(TestAdManager ads, RemoteConfig config, EventLog? events, IDeviceServices device)
+    public DesktopHostActivity(TestAdManager ads, TestPurchase store, RemoteConfig config, EventLog? events, IDeviceServices device)
     {
         _ads = ads;
+        _store = store;
         _config = config;
         _events = events;
         _device = device;
@@ -45,6 +47,9 @@ public sealed class DesktopHostActivity : Brickvale.Host.IHostActivity
                 break;
             case "logEvent":
                 _events?.Append(Text(args, 0), Text(args, 1), args.Length > 2 ? Text(args, 2) : string.Empty);
+                break;
+            case "buyProduct":
+                _store.Buy(Text(args, 0), Text(args, 1), Text(args, 2), Text(args, 3));
                 break;
             case "startGooglePlay":
                 OpenStorePage();

@@ -49,18 +49,12 @@ public static class DesktopGame
             var scene = GameSceneBuilder.Build(world);
             probe = new GameProbe(scene);
             DesktopHost.Install(world, scene.Host.AdPanels, dataDirectory, storage.Events);
-            // The main screen fetches these at its start; until it lands, the desktop does it once the host is up.
+            // The main screen fetches these at its start; a launch that opens on the tutorial plays with them too.
             PuzzleApplication.ApplyRemoteConfig(Startup.HostBridge);
             TellWhenProgressIsNotSaved(storage.Database, SaveNoticeLayout.Build(scene.Layers.Overlay));
             // On close, on quit and when the window loses focus the game saves: a game in progress is never lost.
             window.OnClosing = scene.Controller.OnWindowClosing;
-            // Looking away also pauses the board, as the back key would.
-            var pause = world.FindComponent<FocusPause>();
-            window.OnFocusChanged = focused =>
-            {
-                scene.Controller.OnWindowFocus(focused);
-                pause?.WindowFocus(focused);
-            };
+            window.OnFocusChanged = scene.Controller.OnWindowFocus;
             if (options.Mode is { } mode)
                 new SceneObject("LaunchIntoMode", world.Root).AddComponent<LaunchIntoMode>().mode = mode;
         }

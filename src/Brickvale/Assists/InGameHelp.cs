@@ -17,6 +17,7 @@ public sealed class InGameHelp : Component
     public const string HELP_TIME_MODE = "Help-TimeMode";
     public const string HELP_BOMB_MODE = "Help-Bomb-Mode";
     public const string HELP_ADVANCE_MODE = "Help-Advance-Mode";
+    public const string OpenPlacement = "打开帮助页面";
 
     /// <summary>The overlay screen on show, or none.</summary>
     public SceneObject? helpObject;
@@ -53,8 +54,11 @@ public sealed class InGameHelp : Component
                 ShowBasicHelp();
                 break;
             case GameMode.TIMED:
+                // The clock waits from now: the page comes with the advertisement's answer.
+                Play?.timeSlider?.PauseTimer();
                 AdsManager.showScreenADOver -= showHelpTimeMode;
                 AdsManager.showScreenADOver += showHelpTimeMode;
+                AskForPage();
                 break;
             case GameMode.BLAST:
                 StackManager.Instance.SpawnUIScreen(HELP_BOMB_MODE);
@@ -63,8 +67,18 @@ public sealed class InGameHelp : Component
             case GameMode.ADVANCE:
                 AdsManager.showScreenADOver -= showHelpAdvanceMode;
                 AdsManager.showScreenADOver += showHelpAdvanceMode;
+                AskForPage();
                 break;
         }
+    }
+
+    // The page waits for the end of a full-screen advertisement, so one is asked for.
+    private static void AskForPage()
+    {
+        if (AdsManager._AM is { } ads)
+            ads.showFullScreenAd(OpenPlacement);
+        else
+            Log.Warning("tutorial: no ads manager to bring the mode's help page");
     }
 
     public void showHelpTimeMode(bool yes)

@@ -73,7 +73,8 @@ public sealed class Rescue : UIScreen, IRescueVideo
                 break;
         }
         ShowVideoButton(videoReady);
-        ShowCoinButton(CurrencyManager.Instance.GetCoinBalance() >= PuzzleApplication.rescueMoney);
+        // Shown without the coins too: a press then opens the shop, and the offer waits for the purchase.
+        ShowCoinButton(true);
         if (btnReason?.Owner.GetComponentInChildren<Text>(includeInactive: true) is { } price)
             price.Content = NumberDisplay.Format(PuzzleApplication.rescueMoney) + " " + Localized(TAG_COINS);
     }

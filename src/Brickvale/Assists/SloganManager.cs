@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Brickvale.App;
 using Brickvale.App.Localization;
 using Brickvale.Engine.Animation;
@@ -9,15 +11,24 @@ using Brickvale.Host;
 namespace Brickvale.Assists;
 
 /// <summary>
-/// The slogans shown over the board. The slogan of a clear ("Good!" and on) is the score popup's caption; it
-/// pops out with its sound. The level banner marks the moment of a new best and hides again when its clip ends.
+/// The slogans shown over the board. With the score popup's caption of a clear ("Good!" and on), a burst that
+/// grows with the lines cleared at once pops out with its sound. The level banner marks a new best or a new
+/// level and hides again when its clip ends.
 /// </summary>
 public sealed class SloganManager : Singleton<SloganManager>
 {
     public const string SHOW_TRIGGER = "show";
     public const string NEW_BEST_TAG = "txt-new-best";
 
+    // The burst's size for one, two, three and four or more lines.
+    private static readonly float[] ClearScales = [0.5f, 0.75f, 0.9f, 1f];
+
+    public Image? _clearSolgon;
+    public Animator? _clearAni;
+    public Sprite?[] _clearSrites = new Sprite?[4];
     public SceneObject? _levelSolgon;
+    public SceneObject? _comeOnSolgon;
+    public Animator? _comeOnAni;
     public Animator? _levelAni;
     public Text? _text;
 
@@ -40,8 +51,18 @@ public sealed class SloganManager : Singleton<SloganManager>
             Log.Info("clear count is <= 0");
             return;
         }
+        var index = Math.Min(clearCount, ClearScales.Length) - 1;
+        if (_clearSolgon is not null)
+        {
+            _clearSolgon.Transform.LocalScale = new Vector2(ClearScales[index]);
+            _clearSolgon.Sprite = _clearSrites[index];
+        }
+        _clearAni?.SetTrigger(SHOW_TRIGGER);
         AudioManager.Instance.PlayPopoutClip();
     }
+
+    /// <summary>The pieces got harder: the banner names the new level.</summary>
+    public void ShowLevelup(int lv) => ShowBanner("Level up  " + lv.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The near-target caption; the game shows no picture for it.</summary>
     public void ShowEncourageSlogan()
@@ -49,15 +70,17 @@ public sealed class SloganManager : Singleton<SloganManager>
     }
 
     /// <summary>The score has just passed the day's target: the banner says it once.</summary>
-    public void ShowNewBest()
+    public void ShowNewBest() => ShowBanner(LocalizationManager.Instance.GetLocalizedTextForTag(NEW_BEST_TAG) ?? string.Empty);
+
+    private void ShowBanner(string line)
     {
         if (_levelSolgon is null || _levelAni is null)
         {
-            Log.Warning("slogans: no level banner to show the new best on");
+            Log.Warning("slogans: no level banner to show '" + line + "' on");
             return;
         }
         if (_text is not null)
-            _text.Content = LocalizationManager.Instance.GetLocalizedTextForTag(NEW_BEST_TAG) ?? string.Empty;
+            _text.Content = line;
         _levelSolgon.SetActive(true);
         _levelAni.SetTrigger(SHOW_TRIGGER);
     }

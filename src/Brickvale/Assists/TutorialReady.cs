@@ -34,7 +34,7 @@ public sealed class TutorialReady : Component
             return;
         AudioManager.Instance.PlayButtonClickSound();
         Owner.Deactivate();
-        ModeButton.Choose(GameMode.CLASSIC);
+        SelectMode.StartMode(GameMode.CLASSIC);
     }
 
     protected override void OnDisable()

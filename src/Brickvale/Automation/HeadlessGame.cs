@@ -57,7 +57,13 @@ public sealed class HeadlessGame : IDisposable
             PuzzleApplication.ApplyRemoteConfig(Startup.HostBridge);
         }
         if (options.SkipTutorial)
+        {
             GameContext.Instance.CompleteHelp();
+            // A returning player accepted the privacy notice and has seen the modes' help pages too.
+            GameContext.Instance.UnFirstInstall();
+            foreach (var mode in new[] { GameMode.TIMED, GameMode.BLAST, GameMode.ADVANCE })
+                Settings.SetInt(SettingKeys.PerMode(SettingKeys.IsHelpShown, mode), 1);
+        }
         options.BeforeFirstFrame?.Invoke(this);
         Host.Step();
     }
@@ -98,11 +104,14 @@ public sealed class HeadlessGame : IDisposable
 
     public int Coins => Probe.Coins;
 
-    /// <summary>Starts a game of <paramref name="mode"/> as the mode screen would.</summary>
+    /// <summary>Starts a game of <paramref name="mode"/> as the mode screen would, closing the menus.</summary>
     public void StartGame(GameMode mode)
     {
         GameController.gameMode = mode;
-        StackManager.Instance.StartGame();
+        var stack = StackManager.Instance;
+        stack.mainMenu?.Deactivate();
+        stack.selectModeScreen?.Deactivate();
+        stack.StartGame();
     }
 
     /// <summary>What the window does when it closes: the game saves as it would there.</summary>

@@ -24,7 +24,7 @@ public sealed record HeadlessGameOptions
     /// <summary>The device's clock, fixed at this local time; the real clock when null.</summary>
     public DateTime? Now { get; init; }
 
-    /// <summary>Marks the tutorial finished before the first game, as a returning player would have it.</summary>
+    /// <summary>Marks the tutorial finished and the modes' help pages seen before the first game, as a returning player would have it.</summary>
     public bool SkipTutorial { get; init; } = true;
 
     /// <summary>

@@ -11,11 +11,12 @@ namespace Brickvale.Automation;
 /// <summary>
 /// Runs a script on a headless game, one command per line ('#' starts a comment):
 /// mode M | start | wait SECONDS | frames N | until STATE [SECONDS] | drag SLOT ROW COL |
-/// press X Y | move X Y | release X Y | tap NAME | video yes|no | fullscreen | focus lost|back | dump | close.
-/// Adverts wait for the script: "video" answers the rewarded video on screen, "fullscreen" closes the
-/// full-screen advert. Each "dump" writes the game's state as one JSON object. "focus" and "close" take the
-/// window's roads: losing the focus saves the game, and "close" saves it as a closing window does, writes
-/// the dump and ends the script.
+/// press X Y | move X Y | release X Y | tap NAME | video yes|no | fullscreen | purchase yes|no | focus lost|back |
+/// dump | close.
+/// Adverts and purchases wait for the script: "video" answers the rewarded video on screen, "fullscreen"
+/// closes the full-screen advert, "purchase" approves or declines the coin pack being bought. Each "dump"
+/// writes the game's state as one JSON object. "focus" and "close" take the window's roads: losing the focus
+/// saves the game, and "close" saves it as a closing window does, writes the dump and ends the script.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -36,11 +37,12 @@ public sealed class ScriptRunner
         _output = output;
         game.Activity.VideoAnswer = null;
         game.Activity.AnswerFullScreen = false;
+        game.Activity.PurchaseAnswer = null;
     }
 
     public static readonly string Usage =
         "mode M | start | wait SECONDS | frames N | until STATE [SECONDS] | drag SLOT ROW COL | press X Y | move X Y | " +
-        "release X Y | tap NAME | video yes|no | fullscreen | focus lost|back | dump | close";
+        "release X Y | tap NAME | video yes|no | fullscreen | purchase yes|no | focus lost|back | dump | close";
 
     /// <summary>The script has closed the game; nothing more runs.</summary>
     public bool Closed { get; private set; }
@@ -125,6 +127,13 @@ public sealed class ScriptRunner
                     throw new ScriptError("video takes yes or no");
                 Answer("showVideoAds", call => (Text(call, 0), Text(call, 1) + "," + word));
                 break;
+            case "purchase":
+                Expect(args, 1, "purchase yes|no");
+                var verdict = args[0];
+                if (verdict is not ("yes" or "no"))
+                    throw new ScriptError("purchase takes yes or no");
+                Answer("buyProduct", call => (Text(call, 2), Text(call, 0) + "," + verdict), target: call => Text(call, 1));
+                break;
             case "fullscreen":
                 Expect(args, 0, "fullscreen");
                 Answer(call => call.Method is "showFullScreen" or "showFullScreenGameover",
@@ -190,11 +199,12 @@ public sealed class ScriptRunner
         return Enum.TryParse(spelled, ignoreCase: true, out state) && Enum.IsDefined(state);
     }
 
-    private void Answer(string method, Func<HostCall, (string Method, string Text)> answer) =>
-        Answer(call => call.Method == method, answer);
+    private void Answer(string method, Func<HostCall, (string Method, string Text)> answer, Func<HostCall, string>? target = null) =>
+        Answer(call => call.Method == method, answer, target);
 
     /// <summary>Answers the newest request the host has not answered yet, and lets the answer arrive.</summary>
-    private void Answer(Func<HostCall, bool> matches, Func<HostCall, (string Method, string Text)> answer)
+    /// <param name="target">The object the answer goes to; the ads manager when not given.</param>
+    private void Answer(Func<HostCall, bool> matches, Func<HostCall, (string Method, string Text)> answer, Func<HostCall, string>? target = null)
     {
         var calls = _game.Activity.Calls;
         for (var i = calls.Count - 1; i >= 0; i--)
@@ -203,11 +213,11 @@ public sealed class ScriptRunner
             if (!matches(call) || !_answered.Add(call))
                 continue;
             var (method, text) = answer(call);
-            HostMessages.Send(HostLayout.AdsManagerName, method, text);
+            HostMessages.Send(target?.Invoke(call) ?? HostLayout.AdsManagerName, method, text);
             _game.Host.Step(2);
             return;
         }
-        throw new ScriptError("no advert is waiting for an answer");
+        throw new ScriptError("no advert or purchase is waiting for an answer");
     }
 
     private static string Text(HostCall call, int index) =>

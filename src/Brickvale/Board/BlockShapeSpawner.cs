@@ -1,5 +1,6 @@
 using System.Collections;
 using Brickvale.App;
+using Brickvale.Assists;
 using Brickvale.Data;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Scene;
@@ -159,10 +160,19 @@ public sealed class BlockShapeSpawner : Component, IShapeTray
             var previousSet = i == 0 || previous > RECORD_FLOOR;
             var current = i < RecordKeys.Length ? store.GetInt(SettingKeys.PerDay(RecordKeys[i], day), 0) : 0;
             if (previousSet && current <= 0 && score - previous >= SCORE_MARGIN)
-                return _setDifficulty(GameDifficulty.HARD);
+                return _levelUp(GameDifficulty.HARD);
             previous = current;
         }
         return false;
+    }
+
+    // The pieces get harder in the middle of a game: the player is told so.
+    private bool _levelUp(GameDifficulty diff)
+    {
+        if (!_setDifficulty(diff))
+            return false;
+        SloganManager.Instance.ShowLevelup((int)diff + 1);
+        return true;
     }
 
     /// <summary>Makes the list of <paramref name="diff"/> active; true when it was not active already.</summary>

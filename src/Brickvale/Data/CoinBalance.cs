@@ -38,10 +38,11 @@ public sealed class CoinBalance : Component
     protected override void OnEnable()
     {
         Show(NumberDisplay.Format(CurrencyManager.Instance.GetCoinBalance()));
-        // The refresh purchase announces its changes here once it exists.
         CoinsFly.startAniAction += OnCoinBalanceUpdated;
         Rescue.coinUpdate += OnCoinBalanceUpdated;
         GamePlayUI.coinUpdate += OnCoinBalanceUpdated;
+        RefreshSkill.coinUpdate += OnCoinBalanceUpdated;
+        Shop.coinUpdate += OnCoinBalanceUpdated;
     }
 
     protected override void OnDisable()
@@ -49,6 +50,8 @@ public sealed class CoinBalance : Component
         CoinsFly.startAniAction -= OnCoinBalanceUpdated;
         Rescue.coinUpdate -= OnCoinBalanceUpdated;
         GamePlayUI.coinUpdate -= OnCoinBalanceUpdated;
+        RefreshSkill.coinUpdate -= OnCoinBalanceUpdated;
+        Shop.coinUpdate -= OnCoinBalanceUpdated;
     }
 
     private void Show(string text)

@@ -61,9 +61,7 @@ public static class SettingKeys
     public static readonly IReadOnlyList<string> ScoreMilestones =
         ["Score5000", "Score7000", "Score15000", "Score30000", "Score40000", "Score50000", "Score60000", "Score70000"];
 
-    // Audio buttons (0 = on), language and theme.
-    public const string IsSoundEnabled = "isSoundEnabled";
-    public const string IsMusicEnabled = "isMusicEnabled";
+    // Language and theme.
     public const string CurrentLangCode = "currentLangCode";
     public const string IsDarkThemeEnabled = "isDarkThemeEnabled";
 

@@ -51,11 +51,20 @@ public sealed class GameController : Singleton<GameController>
     /// <summary>The window is closing (its close button, a quit, or a termination signal).</summary>
     public void OnWindowClosing() => SaveGameInProgress();
 
-    /// <summary>The window gained or lost the keyboard focus; a player who looks away may not come back.</summary>
+    /// <summary>
+    /// The window gained or lost the keyboard focus. Lost: a player who looks away may not come back, so the game
+    /// is saved and, when the board is the screen in front, the record pause page stops it until the player is back.
+    /// </summary>
     public void OnWindowFocus(bool focused)
     {
-        if (!focused)
-            SaveGameInProgress();
+        if (focused)
+            return;
+        SaveGameInProgress();
+        var stack = Screens.StackManager.Instance;
+        if (GamePlay.Instance is null || PuzzleApplication.isShowGameOver || stack.Peek() != States.StateForCreateBoard.BOARD_SCREEN_NAME)
+            return;
+        if (stack.RecordHint is { } page)
+            Screens.ScreenOperations.Activate(page);
     }
 
     public bool isInternetAvailable() => World.Device.IsInternetReachable;

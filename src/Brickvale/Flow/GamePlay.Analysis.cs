@@ -82,6 +82,9 @@ public sealed partial class GamePlay
     /// <summary>Whether the piece fits anywhere on the board.</summary>
     public bool CanExistingBlocksPlaced(ShapeInfo? OnBoardBlockShapes) => ShapeFit.CanExistingBlocksPlaced(blockGrid, OnBoardBlockShapes);
 
+    /// <summary>Set by the opening for its refill, which follows no move; the bombs count down from the next one.</summary>
+    internal bool _openingRefill;
+
     /// <summary>Every bomb counts one step down.</summary>
     public void BompCountDown()
     {

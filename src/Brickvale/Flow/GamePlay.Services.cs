@@ -71,7 +71,8 @@ public sealed partial class GamePlay
     {
         var mode = GameController.gameMode;
         if (_hasModeHelp(mode))
-            _isHelpShown = World.Settings.GetInt(SettingKeys.PerMode(GameContext.HELP_KEY, mode), 0) != 0;
+            // The page's own mark, written when it is shown: the first game of the mode shows it, once.
+            _isHelpShown = World.Settings.GetInt(SettingKeys.PerMode(SettingKeys.IsHelpShown, mode), 0) != 0;
         else
             _isBasicHelpShown = World.Settings.GetInt(SettingKeys.IsBasicHelpShown, 0) > 3;
     }

@@ -6,15 +6,12 @@ using Brickvale.Engine.Platform;
 namespace Brickvale.Host;
 
 /// <summary>
-/// Plays the one-shot effects on one player and keeps the sound and music buttons' on/off states with
-/// their change events. Effects obey the main screen's sound switch ("isSound"); the buttons' own pair
-/// ("isSoundEnabled", "isMusicEnabled", 0 = on) only drives the pictures and the music.
+/// Plays the one-shot effects on one player and keeps the sound and music on/off states with their change
+/// events. Every sound switch of the game (main screen, settings, pause) writes the one stored pair
+/// ("isSound", "IsMusic", 1 = on) through here, so the effects and the music obey whichever was used last.
 /// </summary>
 public sealed class AudioManager : Singleton<AudioManager>
 {
-    public const string SoundEnabledKey = "isSoundEnabled";
-    public const string MusicEnabledKey = "isMusicEnabled";
-
     // The volume scales some effects are played at; the sound library sets their loudness with these in mind.
     public const float RescueVolume = 0.7f;
     public const float ChangeShapeVolume = 1.1f;
@@ -49,28 +46,36 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     public void initAudioStatus()
     {
-        isSoundEnabled = World.Settings.GetInt(SoundEnabledKey, 0) == 0;
-        isMusicEnabled = World.Settings.GetInt(MusicEnabledKey, 0) == 0;
+        isSoundEnabled = GameManager.IsSound;
+        isMusicEnabled = GameManager.IsMusic;
         if (!isSoundEnabled)
             OnSoundStatusChangedEvent?.Invoke(false);
         if (!isMusicEnabled)
             OnMusicStatusChangedEvent?.Invoke(false);
     }
 
-    public void ToggleSoundStatus()
+    public void ToggleSoundStatus() => SetSoundStatus(!isSoundEnabled);
+
+    public void ToggleMusicStatus() => SetMusicStatus(!isMusicEnabled);
+
+    /// <summary>Stores the sound setting and tells every switch; setting the state it already has does nothing.</summary>
+    public void SetSoundStatus(bool on)
     {
-        var was = isSoundEnabled;
-        isSoundEnabled = !was;
-        World.Settings.SetInt(SoundEnabledKey, was ? 1 : 0);
-        OnSoundStatusChangedEvent?.Invoke(isSoundEnabled);
+        if (on == isSoundEnabled && on == GameManager.IsSound)
+            return;
+        isSoundEnabled = on;
+        GameManager.IsSound = on;
+        OnSoundStatusChangedEvent?.Invoke(on);
     }
 
-    public void ToggleMusicStatus()
+    /// <summary>Stores the music setting; the theme and every switch follow.</summary>
+    public void SetMusicStatus(bool on)
     {
-        var was = isMusicEnabled;
-        isMusicEnabled = !was;
-        World.Settings.SetInt(MusicEnabledKey, was ? 1 : 0);
-        OnMusicStatusChangedEvent?.Invoke(isMusicEnabled);
+        if (on == isMusicEnabled && on == GameManager.IsMusic)
+            return;
+        isMusicEnabled = on;
+        GameManager.IsMusic = on;
+        OnMusicStatusChangedEvent?.Invoke(on);
     }
 
     public void PlayButtonClickSound() => Play(clickSound, 1f);

@@ -4,6 +4,7 @@ using Brickvale.Assists;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
+using Brickvale.Flow;
 using Brickvale.Screens;
 
 namespace Brickvale.Host;
@@ -102,8 +103,9 @@ public sealed class GameAD : Component
         if (!InputManager.Instance.canInput(0.25f, true))
             return;
         AudioManager.Instance.PlayButtonClickSound();
-        StackManager.Instance.StartGame();
         Owner.Deactivate();
+        // As a mode button: the menus close, and a tutorial left at its last step counts as done.
+        SelectMode.StartMode(GameController.gameMode);
     }
 
     private void SetRewardButton(bool ready)

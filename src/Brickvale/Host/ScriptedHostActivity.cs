@@ -26,6 +26,9 @@ public sealed class ScriptedHostActivity : IHostActivity
     /// <summary>The result word sent back for a rewarded video ("yes" = reward earned); null sends no answer.</summary>
     public string? VideoAnswer { get; set; } = "yes";
 
+    /// <summary>The store's answer to a purchase ("yes" = bought); null sends no answer.</summary>
+    public string? PurchaseAnswer { get; set; } = "yes";
+
     /// <summary>Whether full-screen advertisements are answered; when not, only those <see cref="Ads"/> would show wait.</summary>
     public bool AnswerFullScreen { get; set; } = true;
 
@@ -66,6 +69,11 @@ public sealed class ScriptedHostActivity : IHostActivity
             case "showVideoAds":
                 if (VideoAnswer is not null)
                     HostMessages.Send(_answerTo, Text(args, 0), Text(args, 1) + "," + VideoAnswer);
+                break;
+            case "buyProduct":
+                // Product, the object to answer and its method.
+                if (PurchaseAnswer is not null)
+                    HostMessages.Send(Text(args, 1), Text(args, 2), Text(args, 0) + "," + PurchaseAnswer);
                 break;
             case "showFullScreen":
             case "showFullScreenGameover":

@@ -7,10 +7,11 @@ using Brickvale.Engine.UI;
 namespace Brickvale.Keyboard;
 
 /// <summary>
-/// Buttons without the mouse, on every screen but the board (whose keys <see cref="KeyboardPlay"/> takes): Tab and
-/// Shift+Tab step through the buttons in reading order, the arrows go to the nearest button that way, Enter or
-/// Space presses the focused one, and a ring shows which it is. Only a button the pointer could press counts:
-/// one shown, clickable and not covered at its centre, so a popup keeps the ring on its own buttons.
+/// Buttons and switches without the mouse, on every screen but the board (whose keys <see cref="KeyboardPlay"/>
+/// takes): Tab and Shift+Tab step through them in reading order, the arrows go to the nearest one that way, Enter
+/// or Space presses the focused button or flips the focused switch, and a ring shows which it is. Only what the
+/// pointer could press counts: shown, interactable and not covered at its centre, so a popup keeps the ring on
+/// its own controls.
 /// </summary>
 public sealed class FocusRing : Component, IKeyHandler
 {
@@ -20,11 +21,13 @@ public sealed class FocusRing : Component, IKeyHandler
     /// <summary>The ring; set by the scene.</summary>
     internal SceneObject? ring;
 
-    private readonly List<Button> _all = new();
-    private readonly List<Button> _reachable = new();
-    private Button? _focused;
+    private readonly List<Button> _buttons = new();
+    private readonly List<Toggle> _toggles = new();
+    private readonly List<Component> _reachable = new();
+    private Component? _focused;
 
-    public Button? Focused => _focused;
+    /// <summary>The focused button or switch.</summary>
+    public Component? Focused => _focused;
 
     protected override void OnEnable() => World.Input.AddKeyHandler(this);
 
@@ -52,7 +55,10 @@ public sealed class FocusRing : Component, IKeyHandler
             case Key.Enter or Key.Space:
                 if (!IsReachable(_focused))
                     return false;
-                _focused!.Click();
+                if (_focused is Toggle toggle)
+                    toggle.IsOn = !toggle.IsOn;
+                else
+                    (_focused as Button)?.Click();
                 return true;
             default:
                 return false;
@@ -99,7 +105,7 @@ public sealed class FocusRing : Component, IKeyHandler
             Key.Left => new Vector2(-1, 0),
             _ => new Vector2(1, 0),
         };
-        Button? best = null;
+        Component? best = null;
         var bestCost = float.MaxValue;
         foreach (var button in _reachable)
         {
@@ -117,16 +123,21 @@ public sealed class FocusRing : Component, IKeyHandler
             Focus(best);
     }
 
-    // Every button the pointer could press now, top to bottom, then left to right (canvas y grows upwards).
+    // Everything the pointer could press now, top to bottom, then left to right (canvas y grows upwards).
     private void Collect()
     {
-        _all.Clear();
         _reachable.Clear();
-        World.Root.GetComponentsInChildren(_all);
-        foreach (var button in _all)
+        World.Root.GetComponentsInChildren(_buttons);
+        World.Root.GetComponentsInChildren(_toggles);
+        foreach (var button in _buttons)
         {
             if (IsReachable(button))
                 _reachable.Add(button);
+        }
+        foreach (var toggle in _toggles)
+        {
+            if (IsReachable(toggle))
+                _reachable.Add(toggle);
         }
         _reachable.Sort(static (a, b) =>
         {
@@ -134,22 +145,29 @@ public sealed class FocusRing : Component, IKeyHandler
             var pb = b.Transform.WorldCenter;
             return MathF.Abs(pa.Y - pb.Y) > 20 ? pb.Y.CompareTo(pa.Y) : pa.X.CompareTo(pb.X);
         });
-        _all.Clear();
+        _buttons.Clear();
+        _toggles.Clear();
     }
 
-    private bool IsReachable(Button? button)
+    private bool IsReachable(Component? control)
     {
-        if (button is null || button.IsDestroyed || !button.IsClickable)
-            return false;
-        for (var hit = World.Input.Raycast(button.Transform.WorldCenter); hit is not null; hit = hit.Parent)
+        var usable = control switch
         {
-            if (hit == button.Owner)
+            Button button => button.IsClickable,
+            Toggle toggle => toggle.Interactable && toggle.IsActiveAndEnabled && CanvasGroup.IsInteractable(toggle.Owner),
+            _ => false,
+        };
+        if (!usable || control!.IsDestroyed)
+            return false;
+        for (var hit = World.Input.Raycast(control.Transform.WorldCenter); hit is not null; hit = hit.Parent)
+        {
+            if (hit == control.Owner)
                 return true;
         }
         return false;
     }
 
-    private void Focus(Button? button)
+    private void Focus(Component? button)
     {
         _focused = button;
         if (button is null)

@@ -10,7 +10,8 @@ namespace Brickvale.Scenes;
 /// <summary>
 /// The simulated advertisements of the desktop: a banner strip, a full-screen panel with its close button,
 /// the rewarded-video panel with its seconds, progress bar, close button and the go-on/discard window, and
-/// a small test panel. They sit above every screen and popup; the host shows and hides them.
+/// a small test panel, and the store's payment sheet for coin packs. They sit above every screen and popup;
+/// the host shows and hides them.
 /// </summary>
 public static class AdPanelLayout
 {
@@ -28,6 +29,7 @@ public static class AdPanelLayout
         var (fullPanel, fullClose, placement) = BuildFullScreen(root);
         var video = BuildVideo(root);
         var (testPanel, testButtons) = BuildTestPanel(root);
+        var purchase = BuildPurchase(root);
         return new AdPanelViews
         {
             Root = root,
@@ -46,6 +48,10 @@ public static class AdPanelLayout
             Discard = video.Discard,
             TestPanel = testPanel,
             TestButtons = testButtons,
+            PurchasePanel = purchase.Panel,
+            PurchaseProduct = purchase.Product,
+            PurchaseApprove = purchase.Approve,
+            PurchaseDecline = purchase.Decline,
         };
     }
 
@@ -140,6 +146,24 @@ public static class AdPanelLayout
         }
         panel.SetActive(false);
         return (panel, buttons);
+    }
+
+    // The store's payment sheet, simulated: the product and approve or decline.
+    private static (SceneObject Panel, Text Product, Button Approve, Button Decline) BuildPurchase(SceneObject root)
+    {
+        var panel = GameSceneBuilder.Stretched("PurchasePanel", root);
+        Shade("Shade", panel, 0.8f);
+        var sheet = Rect("Sheet", panel, new Vector2(0, -560), new Vector2(1040, 760));
+        Picture("Back", sheet, Vector2.Zero, new Vector2(1040, 760), Sprites.Get(SpriteNames.PanelFlat), HostColors.AdStageLight, catchesPointer: true);
+        var tag = Picture("StoreTag", sheet, new Vector2(-380, 300), new Vector2(200, 64), Sprites.Get(SpriteNames.PanelFlat), HostColors.AdTag);
+        Label("Text", tag.Owner, Vector2.Zero, new Vector2(190, 56), "", 36, HostColors.AdStage, bold: true).Localized("txt-store-tag");
+        Label("Title", sheet, new Vector2(0, 190), new Vector2(900, 100), "", 60, HostColors.Text, bold: true).Localized("txt-store-title");
+        var product = Label("Product", sheet, new Vector2(0, 70), new Vector2(900, 90), "", 50, HostColors.TextSoft);
+        Label("Note", sheet, new Vector2(0, -30), new Vector2(900, 70), "", 36, HostColors.Grey).Localized("txt-store-note");
+        var approve = Button("Approve", sheet, new Vector2(-230, -220), new Vector2(400, 150), SpriteNames.ButtonGreen, labelTag: "txt-store-approve", fontSize: 54);
+        var decline = Button("Decline", sheet, new Vector2(230, -220), new Vector2(400, 150), SpriteNames.ButtonRed, labelTag: "txt-store-decline", fontSize: 54);
+        panel.SetActive(false);
+        return (panel, product, approve, decline);
     }
 
     /// <summary>The yellow "AD" mark every simulated advertisement carries.</summary>

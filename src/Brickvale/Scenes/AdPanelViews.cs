@@ -41,4 +41,13 @@ public sealed class AdPanelViews
 
     /// <summary>The test panel's seven buttons: full screen, video, show banner, hide banner, show native, hide native, native.</summary>
     public required IReadOnlyList<Button> TestButtons { get; init; }
+
+    /// <summary>The simulated store's payment sheet: the product line, approve and decline.</summary>
+    public required SceneObject PurchasePanel { get; init; }
+
+    public required Text PurchaseProduct { get; init; }
+
+    public required Button PurchaseApprove { get; init; }
+
+    public required Button PurchaseDecline { get; init; }
 }

@@ -72,7 +72,7 @@ public static class BoardScreenTemplate
         coinBalance.txtCoinBalance = coins;
 
         var side = BoardLayout.BoardSide;
-        var frame = StartScreenLayout.ThemedPicture("Board", screen, BoardLayout.BoardCentre, new Vector2(side, side),
+        var frame = LayoutKit.ThemedPicture("Board", screen, BoardLayout.BoardCentre, new Vector2(side, side),
             sprites.Get(SpriteNames.BoardFrame), ThemeTags.Board);
         var content = GameSceneBuilder.Stretched("BoardContent", frame.Owner);
         var generator = frame.Owner.AddComponent<GameBoardGenerator>();
@@ -94,8 +94,10 @@ public static class BoardScreenTemplate
 
         var pet = PetLayout.Build(screen, sprites, sounds.Get(ClipNames.SkillFire), sounds.Get(ClipNames.SkillExplosion));
         score.scoreAnimator = BuildPopup(screen, sprites, out score.txtAnimatedText, out score.slogonAnimatedText);
-        // The slogans pop out of the score popup; the level banner over the board marks a new best.
-        SloganLayout.AddLevelBanner(screen.AddComponent<SloganManager>(), screen, sprites);
+        // The slogans: a burst over the board when lines clear, the level banner over its top for a new best or a new level.
+        var slogans = screen.AddComponent<SloganManager>();
+        SloganLayout.AddClearBurst(slogans, screen, sprites);
+        SloganLayout.AddLevelBanner(slogans, screen, sprites);
 
         // The board logic hears the pointer anywhere on the screen; the held piece rides a carrier drawn above all.
         var play = screen.AddComponent<GamePlay>();
@@ -127,7 +129,7 @@ public static class BoardScreenTemplate
         popup.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var lift = LayoutKit.Rect("Lift", popup, Vector2.Zero, BoardLayout.PopupSize);
         // The points sit on the top bar's own plate and colour, so they read on any piece and in either theme.
-        StartScreenLayout.ThemedPicture("Plate", lift, new Vector2(0, -40), BoardLayout.PopupPlateSize, sprites.Get(SpriteNames.PanelFlat), ThemeTags.HudPanel);
+        LayoutKit.ThemedPicture("Plate", lift, new Vector2(0, -40), BoardLayout.PopupPlateSize, sprites.Get(SpriteNames.PanelFlat), ThemeTags.HudPanel);
         points = Label("Points", lift, new Vector2(0, -40), new Vector2(BoardLayout.PopupSize.X, 110), "0",
             BoardLayout.PopupFontSize, ThemeTags.Score);
         points.Outline = BoardLayout.LabelShadow;
@@ -162,7 +164,7 @@ public static class BoardScreenTemplate
     {
         var size = BoardLayout.BadgeSize;
         var iconSize = BoardLayout.BadgeIconSize;
-        var badge = StartScreenLayout.ThemedPicture(name, parent, position, size, sprites.Get(SpriteNames.PanelFlat), ThemeTags.HudPanel).Owner;
+        var badge = LayoutKit.ThemedPicture(name, parent, position, size, sprites.Get(SpriteNames.PanelFlat), ThemeTags.HudPanel).Owner;
         LayoutKit.Picture("Icon", badge, new Vector2(-size.X / 2 + iconSize.X / 2 + 12, 0), iconSize, icon, Color.White);
         return Label("Value", badge, new Vector2(iconSize.X / 2 + 6, 0), new Vector2(size.X - iconSize.X - 36, size.Y - 16), "0",
             BoardLayout.BadgeFontSize, textTag);

@@ -26,7 +26,7 @@ public static class CoinsPopupLayout
     {
         var root = HiddenRoot(ScreenName);
         var shade = Shade("BlackLay", root, PopupLayout.ShadeAlpha);
-        var counter = BuildCoinCounter(root);
+        var counter = BuildCoinCounter(root, new Vector2(0, 830));
 
         var window = Rect("Window", root, WindowPosition, WindowSize);
         Picture("Panel", window, Vector2.Zero, WindowSize, Sprites.Get(SpriteNames.Panel), Color.White, catchesPointer: true).Themed(ThemeTags.Panel);
@@ -79,26 +79,10 @@ public static class CoinsPopupLayout
         return popup;
     }
 
-    /// <summary>
-    /// A "free coins" button that opens <paramref name="popup"/>, for a screen that has no coin button of its own:
-    /// a green pill with a coin and the string table's "txt-free-coins".
-    /// </summary>
-    public static Button BuildOpenButton(SceneObject parent, Vector2 position, GameAD popup)
+    /// <summary>The balance chip; returns its coin icon, which pulses while coins arrive.</summary>
+    public static SceneObject BuildCoinCounter(SceneObject root, Vector2 position)
     {
-        var button = Button("FreeCoins", parent, position, new Vector2(520, 150), SpriteNames.ButtonGreen, labelTag: "txt-free-coins", fontSize: 56);
-        var label = button.Owner.Find("Label")!;
-        label.Transform.LocalPosition += new Vector2(50, 0);
-        Picture("Coin", button.Owner, new Vector2(-185, 8), new Vector2(110, 110), Sprites.Get(SpriteNames.Coin), Color.White);
-        var opener = button.Owner.AddComponent<CoinsPopupOpener>();
-        opener.popup = popup.Owner;
-        button.OnClick.AddListener(opener.OnPressed);
-        return button;
-    }
-
-    /// <summary>The balance chip at the top; returns its coin icon, which pulses while coins arrive.</summary>
-    private static SceneObject BuildCoinCounter(SceneObject root)
-    {
-        var chip = Rect("CoinCounter", root, new Vector2(0, 830), new Vector2(460, 120));
+        var chip = Rect("CoinCounter", root, position, new Vector2(460, 120));
         Picture("Back", chip, Vector2.Zero, new Vector2(460, 120), Sprites.Get(SpriteNames.PanelFlat), Color.White).Themed(ThemeTags.HudPanel);
         var icon = Picture("Icon", chip, new Vector2(-175, 0), new Vector2(130, 130), Sprites.Get(SpriteNames.Coin), Color.White).Owner;
         icon.AddComponent<Animator>()

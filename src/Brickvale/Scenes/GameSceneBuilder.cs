@@ -17,6 +17,9 @@ namespace Brickvale.Scenes;
 /// </summary>
 public static class GameSceneBuilder
 {
+    /// <summary>The store page the rate buttons open.</summary>
+    public const string ReviewAddress = "https://play.google.com/store/apps/details?id=com.brickvale.puzzle";
+
     public static GameScene Build(World world)
     {
         world.MakeCurrent();
@@ -43,23 +46,47 @@ public static class GameSceneBuilder
         var controller = new SceneObject("GameController", layers.Managers).AddComponent<GameController>();
         controller.stateMachine = GameStateMachine.BuildStates(controller.Owner);
         controller.UICanvas = layers.Screens;
-        // The start screen goes first so that popups and the board screen draw above it.
-        var startScreen = StartScreenLayout.Build(layers.Screens, SpriteLibrary.Default);
         var host = HostLayout.Build(layers);
-        host.Stack.gameOverScreen = ResultScreenLayout.Build(layers.Screens, SpriteLibrary.Default).Owner;
-        host.Stack.pauseScreen = PauseScreenLayout.Build(layers.Screens).Owner;
-        // Until the main screen arrives, the start screen stands in for it: Home comes back here.
-        host.Stack.mainMenu = startScreen;
-        CoinsPopupLayout.BuildOpenButton(startScreen, StartScreenLayout.FreeCoinsPosition, host.CoinsPopup);
+        var stack = host.Stack;
+        stack.gameOverScreen = ResultScreenLayout.Build(layers.Screens, SpriteLibrary.Default).Owner;
+        stack.pauseScreen = PauseScreenLayout.Build(layers.Screens).Owner;
+        BuildMenus(layers, stack);
         NpcLayout.BuildManager(layers.Managers, SpriteLibrary.Default);
         new SceneObject("LevelController", layers.Managers).AddComponent<LevelController>();
         new SceneObject("GameRecorder", layers.Managers).AddComponent<GameRecorder>().machine = controller.stateMachine;
         KeyboardLayout.Build(layers, SpriteLibrary.Default);
-        new SceneObject(nameof(FocusPause), layers.Managers).AddComponent<FocusPause>();
         new SceneObject(nameof(AccessibilityOptions), layers.Managers).AddComponent<AccessibilityOptions>();
         layers.Managers.SetParent(world.Root);
         canvas.SetParent(world.Root);
         return new GameScene { Layers = layers, Controller = controller, Machine = controller.stateMachine, Host = host };
+    }
+
+    // The main screen and the menus around a game, with the data they list.
+    private static void BuildMenus(SceneLayers layers, Screens.StackManager stack)
+    {
+        var info = new SceneObject("GameInfo", layers.Managers).AddComponent<GameInfo>();
+        info.ReviewURL_Google = ReviewAddress;
+        foreach (var mode in new[] { GameMode.CLASSIC, GameMode.TIMED, GameMode.BLAST, GameMode.ADVANCE, GameMode.CHALLENGE })
+            info.gameModesInfo.Add(new GameModesInfo { modeName = mode.ToString(), gameMode = mode, modeIndex = (int)mode, isActive = true });
+        new SceneObject("LocalizationManager", layers.Managers).AddComponent<LocalizationManager>().LanguageList
+            .Add(new Language { LanguageName = "English", LanguageCode = "EN", isAvailable = true });
+
+        var screens = layers.Screens;
+        var shop = MenuScreensLayout.BuildShop(screens);
+        // The main screen goes first so that every other screen draws above it.
+        var main = MainScreenLayout.Build(screens, SpriteLibrary.Default, shop.Owner);
+        main.Owner.SetAsFirstSibling();
+        stack.mainMenu = main.Owner;
+        stack.setting_panel = main.Owner.Find(MenuPanelsLayout.SettingPanelName);
+        stack.show_panel = main.show_panel;
+        stack.selectModeScreen = MenuScreensLayout.BuildSelectMode(screens).Owner;
+        stack.settingsScreen = MenuScreensLayout.BuildSettings(screens).Owner;
+        stack.selectLanguageScreen = MenuScreensLayout.BuildSelectLanguage(screens).Owner;
+        stack.quitConfirmGameScreen = MenuScreensLayout.BuildQuit(screens).Owner;
+        stack.shopScreen = shop.Owner;
+        (stack.purchaseSuccessScreen, stack.purchaseFailScreen) = MenuScreensLayout.BuildPurchaseResults(screens, shop);
+        stack.ReFreshSkill = MenuScreensLayout.BuildRefreshSkill(screens).Owner;
+        stack.RecordHint = MenuScreensLayout.BuildRecordHint(screens).Owner;
     }
 
     /// <summary>An object that fills its parent.</summary>

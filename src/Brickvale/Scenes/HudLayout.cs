@@ -347,8 +347,4 @@ public static class HudLayout
     /// <summary>A label coloured by a theme tag.</summary>
     internal static Text ThemedLabel(string name, SceneObject parent, Vector2 position, Vector2 size, string content, float fontSize, string colorTag, bool bold = false) =>
         Label(name, parent, position, size, content, fontSize, Color.White, bold).Themed(colorTag);
-
-    /// <summary>A label whose text comes from the string table and whose colour comes from the theme.</summary>
-    internal static Text LocalizedLabel(string name, SceneObject parent, Vector2 position, Vector2 size, string tag, float fontSize, string colorTag, bool bold = false) =>
-        Label(name, parent, position, size, string.Empty, fontSize, Color.White, bold).Localized(tag).Themed(colorTag);
 }

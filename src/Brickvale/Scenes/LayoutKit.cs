@@ -51,6 +51,14 @@ internal static class LayoutKit
         return text;
     }
 
+    /// <summary>A label whose text comes from the string table and whose colour comes from the theme.</summary>
+    public static Text LocalizedLabel(string name, SceneObject parent, Vector2 position, Vector2 size, string tag, float fontSize, string colorTag, bool bold = false) =>
+        Label(name, parent, position, size, string.Empty, fontSize, Color.White, bold).Localized(tag).Themed(colorTag);
+
+    /// <summary>An image tinted by a theme tag.</summary>
+    public static Image ThemedPicture(string name, SceneObject parent, Vector2 position, Vector2 size, Sprite sprite, string colorTag) =>
+        Picture(name, parent, position, size, sprite, Color.White).Themed(colorTag);
+
     /// <summary>A button on a button sprite; an icon and a label (a string-table tag) sit on it when given.</summary>
     public static Button Button(string name, SceneObject parent, Vector2 position, Vector2 size, string face,
         IconKind? icon = null, string? labelTag = null, float fontSize = 56)

@@ -50,7 +50,7 @@ public static class NpcLayout
         var box = LayoutKit.Picture("Box", badge, new Vector2(0, 12), BoxBadgeSize * 0.8f, sprites.Get(SpriteNames.Box), Color.White, catchesPointer: true);
         var button = box.Owner.AddComponent<Button>();
         button.TargetGraphic = box;
-        var tag = StartScreenLayout.ThemedPicture("TimeTag", badge, new Vector2(0, -70), new Vector2(110, 56), sprites.Get(SpriteNames.PanelFlat), ThemeTags.HudPanel);
+        var tag = LayoutKit.ThemedPicture("TimeTag", badge, new Vector2(0, -70), new Vector2(110, 56), sprites.Get(SpriteNames.PanelFlat), ThemeTags.HudPanel);
         var seconds = LayoutKit.Label("Time", tag.Owner, Vector2.Zero, new Vector2(96, 50), string.Empty, BoxTimeFontSize, Color.White, bold: true);
         seconds.Owner.AddComponent<UIFontColor>().UIColorTag = ThemeTags.HudText;
         badge.AddComponent<Animator>()

@@ -38,21 +38,35 @@ public static class PauseScreenLayout
         var home = Button("Home", window, new Vector2(0, -160), WideButton, SpriteNames.ButtonBlue, IconKind.Home, "txt-home", 60);
         home.OnClick.AddListener(screen.OnHomeButtonPressed);
 
-        var sound = Button("Sound", window, new Vector2(-110, -370), RoundButton, SpriteNames.RoundButtonBlue, IconKind.SoundOn);
+        SoundSwitch(window, new Vector2(-110, -370));
+        MusicSwitch(window, new Vector2(110, -370));
+
+        PopupLayout.AddPopupAnimation(root, window, shade);
+        root.SetParent(screens);
+        return screen;
+    }
+
+    /// <summary>The round sound switch, showing whether sound is on; the settings screen has one too.</summary>
+    public static Button SoundSwitch(SceneObject parent, Vector2 position)
+    {
+        var sound = Button("Sound", parent, position, RoundButton, SpriteNames.RoundButtonBlue, IconKind.SoundOn);
         var soundSwitch = sound.Owner.AddComponent<SoundButton>();
         soundSwitch.btnSound = sound;
         soundSwitch.btnSoundImage = sound.Owner.Find("Icon")!.GetComponent<Image>();
         soundSwitch.soundOnSprite = Sprites.Icon(IconKind.SoundOn);
         soundSwitch.soundOffSprite = Sprites.Icon(IconKind.SoundOff);
-        var music = Button("Music", window, new Vector2(110, -370), RoundButton, SpriteNames.RoundButtonBlue, IconKind.MusicOn);
+        return sound;
+    }
+
+    /// <summary>The round music switch, showing whether music is on.</summary>
+    public static Button MusicSwitch(SceneObject parent, Vector2 position)
+    {
+        var music = Button("Music", parent, position, RoundButton, SpriteNames.RoundButtonBlue, IconKind.MusicOn);
         var musicSwitch = music.Owner.AddComponent<MusicButton>();
         musicSwitch.btnMusic = music;
         musicSwitch.btnMusicImage = music.Owner.Find("Icon")!.GetComponent<Image>();
         musicSwitch.musicOnSprite = Sprites.Icon(IconKind.MusicOn);
         musicSwitch.musicOffSprite = Sprites.Icon(IconKind.MusicOff);
-
-        PopupLayout.AddPopupAnimation(root, window, shade);
-        root.SetParent(screens);
-        return screen;
+        return music;
     }
 }

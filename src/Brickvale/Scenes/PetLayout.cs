@@ -41,15 +41,15 @@ public static class PetLayout
         var root = LayoutKit.Rect("Pet", screen, PetCentre, PetSize);
 
         var halo = LayoutKit.Rect("Halo", root, Vector2.Zero, HaloSize);
-        StartScreenLayout.ThemedPicture("Rays", halo, Vector2.Zero, HaloSize, sprites.Get(SpriteNames.Rays), ThemeTags.Glow).Alpha = 0.55f;
-        StartScreenLayout.ThemedPicture("Glow", halo, Vector2.Zero, HaloSize * 0.8f, sprites.Get(SpriteNames.Glow), ThemeTags.Glow);
+        LayoutKit.ThemedPicture("Rays", halo, Vector2.Zero, HaloSize, sprites.Get(SpriteNames.Rays), ThemeTags.Glow).Alpha = 0.55f;
+        LayoutKit.ThemedPicture("Glow", halo, Vector2.Zero, HaloSize * 0.8f, sprites.Get(SpriteNames.Glow), ThemeTags.Glow);
         halo.SetActive(false);
 
         var pet = LayoutKit.Picture("PetImage", root, Vector2.Zero, PetSize, sprites.Get(SpriteNames.Pet), Color.White, catchesPointer: true);
         pet.PreserveAspect = true;
 
-        var bar = StartScreenLayout.ThemedPicture("EnergyBar", root, EnergyBarPosition, EnergyBarSize, sprites.Get(SpriteNames.BarBack), ThemeTags.BarBack);
-        var fill = StartScreenLayout.ThemedPicture("Fill", bar.Owner, Vector2.Zero, EnergyBarSize - new Vector2(8, 8), sprites.Get(SpriteNames.BarFill), ThemeTags.BarFill);
+        var bar = LayoutKit.ThemedPicture("EnergyBar", root, EnergyBarPosition, EnergyBarSize, sprites.Get(SpriteNames.BarBack), ThemeTags.BarBack);
+        var fill = LayoutKit.ThemedPicture("Fill", bar.Owner, Vector2.Zero, EnergyBarSize - new Vector2(8, 8), sprites.Get(SpriteNames.BarFill), ThemeTags.BarFill);
         fill.Fill = ImageFill.Horizontal;
         var slider = bar.Owner.AddComponent<Slider>();
         slider.FillImage = fill;

@@ -9,7 +9,6 @@ using Brickvale.Engine.UI;
 using Brickvale.Scenes.Art;
 using Brickvale.Screens;
 using static Brickvale.Scenes.LayoutKit;
-using static Brickvale.Scenes.StartScreenLayout;
 
 namespace Brickvale.Scenes;
 

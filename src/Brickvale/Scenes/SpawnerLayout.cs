@@ -53,7 +53,7 @@ public static class SpawnerLayout
         refresh.Owner.AddComponent<CanvasGroup>();
         spawner._refreshBt = refresh;
         // The counter is a direct child of the button: the timed modes hide the refresh by hiding its parent.
-        StartScreenLayout.ThemedPicture("CountBadge", refresh.Owner, CountBadgePosition, CountBadgeSize,
+        LayoutKit.ThemedPicture("CountBadge", refresh.Owner, CountBadgePosition, CountBadgeSize,
             sprites.Get(SpriteNames.Badge), ThemeTags.Accent);
         var count = LayoutKit.Label("RefreshCount", refresh.Owner, CountBadgePosition, CountBadgeSize - new Vector2(12, 12), "0",
             CountFontSize, Color.White, bold: true);

@@ -5,14 +5,14 @@ using Brickvale.Flow;
 namespace Brickvale.Screens;
 
 /// <summary>
-/// Opens a game of one mode as soon as the scene has started, as if the player had chosen it on the start
+/// Opens a game of one mode as soon as the scene has started, as if the player had chosen it on the mode
 /// screen; used when the game is launched straight into a mode.
 /// </summary>
 public sealed class LaunchIntoMode : Component
 {
     public GameMode mode = GameMode.CLASSIC;
 
-    // Before the screens start up: a launch into a mode skips the tutorial, so they open the start screen.
+    // Before the screens start up: a launch into a mode skips the tutorial, so they open the main screen.
     protected override void Awake() => GameContext.Instance.CompleteHelp();
 
     // A frame later, so that the screens' own start-up (which opens the first screen) has run.
@@ -20,7 +20,7 @@ public sealed class LaunchIntoMode : Component
 
     private void Launch()
     {
-        ModeButton.Choose(mode);
+        SelectMode.StartMode(mode);
         Owner.Destroy();
     }
 }

@@ -1,4 +1,3 @@
-using Brickvale.Data;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
 using Brickvale.Flow;
@@ -6,10 +5,7 @@ using Brickvale.Host;
 
 namespace Brickvale.Screens;
 
-/// <summary>
-/// A button that starts a game of its mode (the start screen's mode buttons, the calendar's Play): choosing a
-/// mode ends the tutorial, as the mode screen does, closes the start screen and starts a game of that mode.
-/// </summary>
+/// <summary>A button that starts a game of its mode from the menus (the calendar's Play), as the mode screen's buttons do.</summary>
 public sealed class ModeButton : Component
 {
     public GameMode mode = GameMode.CLASSIC;
@@ -24,16 +20,6 @@ public sealed class ModeButton : Component
         if (!InputManager.Instance.canInput(0.25f, true))
             return;
         AudioManager.Instance.PlayButtonClickSound();
-        Choose(mode);
-    }
-
-    /// <summary>Leaves the start screen for a new game of <paramref name="chosen"/>.</summary>
-    public static void Choose(GameMode chosen)
-    {
-        GameContext.Instance.CompleteHelp();
-        GameController.gameMode = chosen;
-        var stack = StackManager.Instance;
-        stack.mainMenu?.Deactivate();
-        stack.StartGame();
+        SelectMode.StartMode(mode);
     }
 }

@@ -111,6 +111,7 @@ public sealed class PausedScreen : UIScreen
         Owner.Deactivate();
     }
 
-    private static Data.Timer? Clock() =>
+    /// <summary>The clock of a timed game in play (TIMED, CHALLENGE); none in the other modes or between games.</summary>
+    internal static Data.Timer? Clock() =>
         GameController.gameMode is GameMode.TIMED or GameMode.CHALLENGE ? GamePlay.Instance?.timeSlider : null;
 }

@@ -154,7 +154,13 @@ public sealed class StackManager : Singleton<StackManager>
                 Close(shopScreen, "Shop");
                 break;
             case "MainScreen":
-                Open(quitConfirmGameScreen, "Quit-Confirm-Game");
+                // A panel open over the main screen goes first, as its close button would.
+                if (setting_panel is { ActiveSelf: true } settings && settings.GetComponent<Setting>() is { } panel)
+                    panel.ColseSetting();
+                else if (MainScreen.instance is { IsCalendarShown: true } main)
+                    main.HideCalendar();
+                else
+                    Open(quitConfirmGameScreen, "Quit-Confirm-Game");
                 break;
             case "GamePlay":
                 // The back key pauses only where the pause button does: on the waiting board, never while the

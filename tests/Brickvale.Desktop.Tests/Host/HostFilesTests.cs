@@ -86,11 +86,10 @@ public sealed class HostFilesTests
     public void A_remote_config_that_does_not_parse_or_holds_no_whole_numbers_leaves_the_defaults(string json, int warnings)
     {
         var saved = Snapshot();
+        // The main screen asks for the remote settings when it starts, on the scene's first frame.
         using var scene = new DesktopHostScene(remoteConfigJson: json);
         try
         {
-            PuzzleApplication.ApplyRemoteConfig(Startup.HostBridge);
-
             Assert.Equal(saved, Snapshot());
             Assert.Equal(warnings, scene.Logs.Count(l => l.Level == LogLevel.Warning && l.Message.Contains(RemoteConfig.FileName, StringComparison.Ordinal)));
         }

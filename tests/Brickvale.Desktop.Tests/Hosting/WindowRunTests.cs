@@ -132,6 +132,52 @@ public class WindowRunTests
     }
 
     [MouseWindowFact]
+    public void APlayerClicksFromTheMainScreenThroughTheModesIntoAGameAndBackHomeFromThePause()
+    {
+        using var dir = new TempDirectory();
+        // A returning player: no tutorial, no privacy notice.
+        Assert.Equal(0, CliRun.Of("--data-dir", dir.Path, "settings", "set", "isFirstHelpShown_", "4").ExitCode);
+        Assert.Equal(0, CliRun.Of("--data-dir", dir.Path, "settings", "set", "FirstInstall", "no").ExitCode);
+        var dump = dir.File("dump.json");
+        var box = Letterbox.Fit(Width, Height, new System.Numerics.Vector2(1080, 1920));
+        // Canvas points of the main screen's Play, the mode screen's Classic, the board's pause and the pause screen's Home.
+        System.Numerics.Vector2[] clicks = [new(540, 670), new(540, 1390), new(85, 1850), new(540, 840)];
+        // The first wait lets the window come up and draw its first frames (the sprites are rasterised then).
+        string[] waits = ["3", "1.5", "8", "1.5"];
+
+        using var game = GameProcess.Start(GameProcess.Executable(), "--data-dir", dir.Path, "--dump", dump,
+            "--frames", "2100", "--window-size", $"{Width}x{Height}");
+        var error = game.StandardError.ReadToEndAsync();
+        try
+        {
+            var search = GameProcess.Run("xdotool", Timeout, "search", "--sync", "--onlyvisible", "--pid", $"{game.Id}");
+            var window = search.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            for (var i = 0; i < clicks.Length; i++)
+            {
+                var at = box.CanvasToWindow(clicks[i]);
+                GameProcess.Run("xdotool", Timeout, "sleep", waits[i],
+                    "mousemove", "--window", window, $"{(int)at.X + 3}", $"{(int)at.Y}", "sleep", "0.1",
+                    "mousemove", "--window", window, $"{(int)at.X}", $"{(int)at.Y}", "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+            }
+            Assert.True(game.WaitForExit(Timeout), "the game did not finish its frames");
+        }
+        finally
+        {
+            if (!game.HasExited)
+                game.Kill(entireProcessTree: true);
+        }
+
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {error.Result}");
+        var state = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
+        // Home left the game for the main screen, and the game it left was a classic one that had begun.
+        Assert.Equal(["MainScreen"], state.GetProperty("screens").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal("CLASSIC", state.GetProperty("mode").GetString());
+        var events = GameProcess.Run(Timeout, "--data-dir", dir.Path, "events").Output;
+        foreach (var step in new[] { "首页_点击Play", "游戏界面_点击暂停", "暂停界面_点击home" })
+            Assert.True(events.Contains(step, StringComparison.Ordinal), $"no {step} in the events:\n{events}");
+    }
+
+    [MouseWindowFact]
     public void AMouseButtonHeldOverAButtonPressesItAtTheMappedCanvasPoint()
     {
         using var dir = new TempDirectory();

@@ -10,6 +10,7 @@ public sealed class GameInfoTests : IDisposable
     [Fact]
     public void Starting_publishes_the_review_address()
     {
+        GameInfo.ReviewURL = string.Empty;
         var host = TestWorld.Create();
         var info = new SceneObject("GameInfo", host.World.Root).AddComponent<GameInfo>();
         info.ReviewURL_Google = "https://example.org/brickvale/review";

@@ -55,7 +55,7 @@ public sealed class HeadlessGameTests
     [InlineData("wait soon", "line 1 (wait soon): SECONDS must be a number, not 'soon'")]
     [InlineData("until Nowhere", "line 1 (until Nowhere): unknown state 'Nowhere'")]
     [InlineData("video maybe", "line 1 (video maybe): video takes yes or no")]
-    [InlineData("fullscreen", "line 1 (fullscreen): no advert is waiting for an answer")]
+    [InlineData("fullscreen", "line 1 (fullscreen): no advert or purchase is waiting for an answer")]
     [InlineData("drag 3 0 0", "line 1 (drag 3 0 0): SLOT must be 0 to 2, not 3")]
     [InlineData("drag 0 9 9", "line 1 (drag 0 9 9): no piece in slot 0 or no cell (9, 9) on the board")]
     [InlineData("drag 0 1.5 2", "line 1 (drag 0 1.5 2): ROW must be a whole number, not '1.5'")]

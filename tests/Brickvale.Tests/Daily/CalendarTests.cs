@@ -207,7 +207,7 @@ public sealed class CalendarTests
         var game = scene.Game;
         Assert.True(game.RunUntil(StateId.BoardIdle));
         Assert.Equal(GameMode.CLASSIC, game.Mode);
-        Assert.False(game.IsShown(StartScreenLayout.ScreenName));
+        Assert.False(game.IsShown(MainScreen.ScreenName));
         ScoreManager.Instance.AddScore(2600, default, 0, false);
         GamePlay.Instance!.OnGameOver();
         var result = StackManager.Instance.gameOverScreen!.GetComponent<GameOver>()!;
@@ -219,7 +219,7 @@ public sealed class CalendarTests
         game.Host.RunSeconds(0.3f);
         game.Host.Tap(result._singleBtns!.Find("Home")!.Transform.WorldCenter);
         game.Host.RunSeconds(2f);
-        Assert.True(game.IsShown(StartScreenLayout.ScreenName));
+        Assert.True(game.IsShown(MainScreen.ScreenName));
         Assert.True(game.IsShown(CalendarLayout.PopupName));
         Assert.Equal("cup-copper", scene.Cup(11));
         Assert.Equal(0.3f, scene.Bar, 3);

@@ -12,6 +12,7 @@ using Brickvale.Engine.UI;
 using Brickvale.Flow;
 using Brickvale.Host;
 using Brickvale.Scenes;
+using Brickvale.Screens;
 using static Brickvale.Flow.GameStateMachine;
 
 namespace Brickvale.Tests.Gameplay;
@@ -32,6 +33,7 @@ internal sealed class PlayFixture : IDisposable
         var settings = new MemorySettingsStore();
         // The tutorial is over; the coins are what the test needs.
         settings.SetInt(GameContext.HELP_KEY, 4);
+        settings.SetString(GameContext.FIRST_INSTALL_KEY, "no");
         settings.SetInt(SettingKeys.CoinBalance, coins);
         Game = new HeadlessGame(new HeadlessGameOptions
         {
@@ -41,6 +43,8 @@ internal sealed class PlayFixture : IDisposable
             BeforeFirstFrame = OpenBoardScreen,
         });
         Activity.VideoReady = false;
+        // A game is on: the main screen the launch opened has made way, as starting a game makes it.
+        Scene.Host.Stack.mainMenu?.Deactivate();
     }
 
     /// <summary>The board screen of one game, made from its template and wired as the flow would before its first frame.</summary>

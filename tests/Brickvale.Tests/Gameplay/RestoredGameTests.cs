@@ -93,4 +93,28 @@ public sealed class RestoredGameTests
         Assert.Equal(StateId.DoSkill, game.State);
         Assert.Equal((30, 0), game.Probe.PetEnergy());
     }
+
+    [Theory]
+    [InlineData(GameMode.BLAST)]
+    [InlineData(GameMode.CHALLENGE)]
+    public void A_relaunch_costs_the_bombs_no_step_and_the_next_move_counts_them_down(GameMode mode)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(GameProgressManager.ProgressKey(mode), SavedGameTests.Doc(mode, root =>
+        {
+            root.Element("PlacedBombs")!.Add(GameProgressManager.CreateBombElement(2, 2, 1));
+            root.Element("PlacedBombs")!.Add(GameProgressManager.CreateBombElement(5, 6, 4));
+            root.Element("ShapeInfo")!.Value = "0,0,0";
+        }));
+        using var game = new HeadlessGame(new HeadlessGameOptions { Settings = store });
+        game.StartGame(mode);
+
+        Assert.True(game.RunUntil(StateId.BoardIdle));
+        Assert.Equal((1, 4), (game.Cell(2, 2)!.bombCounter, game.Cell(5, 6)!.bombCounter));
+
+        Assert.True(game.Drag(0, 0, 0));
+        game.Host.RunSeconds(1);
+        Assert.Equal(3, game.Cell(5, 6)!.bombCounter);
+        Assert.Empty(game.Errors);
+    }
 }

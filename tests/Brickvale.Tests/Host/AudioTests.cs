@@ -4,6 +4,7 @@ using Brickvale.Engine.Storage;
 using Brickvale.Engine.UI;
 using Brickvale.Host;
 using Brickvale.Scenes.Audio;
+using Brickvale.Screens;
 
 namespace Brickvale.Tests.Host;
 
@@ -108,7 +109,7 @@ public sealed class AudioTests
     }
 
     [Fact]
-    public void The_sound_button_stores_its_own_switch_and_changes_its_picture_while_effects_go_on()
+    public void The_sound_button_and_the_main_screen_switch_are_one_setting_that_every_effect_obeys()
     {
         using var scene = Scene();
         var on = new Sprite("sound-on", () => new PixelImage(1, 1));
@@ -120,22 +121,27 @@ public sealed class AudioTests
             b.soundOnSprite = on;
             b.soundOffSprite = off;
         });
+        var main = scene.Scene.Stack.mainMenu!.GetComponent<MainScreen>()!;
         Assert.Same(on, picture.Sprite);
         scene.TakeEvents();
 
         scene.Tap(button);
 
-        Assert.Equal(1, scene.Settings.GetInt("isSoundEnabled"));
+        Assert.Equal(0, scene.Settings.GetInt("isSound"));
         Assert.False(scene.Scene.Audio.isSoundEnabled);
         Assert.Same(off, picture.Sprite);
+        Assert.False(main.soundToggle!.IsOn);
         Assert.Equal(["首页_点击声音|首页_点击声音|"], scene.TakeEvents());
         scene.Scene.Audio.PlayLose();
-        Assert.Equal([ClipNames.Click, ClipNames.Lose], scene.Audio.OneShots.Select(o => o.Clip));
+        Assert.Equal([ClipNames.Click], scene.Audio.OneShots.Select(o => o.Clip));
 
-        scene.Host.RunSeconds(0.3f);
-        scene.Tap(button);
-        Assert.Equal(0, scene.Settings.GetInt("isSoundEnabled", -1));
+        // The main screen's switch turns the same setting back on, and the button follows.
+        main.soundToggle.IsOn = true;
+        Assert.Equal(1, scene.Settings.GetInt("isSound", -1));
         Assert.Same(on, picture.Sprite);
+        Assert.Contains("设置_点击声音|设置_点击声音|", scene.TakeEvents());
+        scene.Scene.Audio.PlayLose();
+        Assert.Equal([ClipNames.Click, ClipNames.Lose], scene.Audio.OneShots.Select(o => o.Clip));
     }
 
     [Fact]
@@ -156,12 +162,12 @@ public sealed class AudioTests
 
         scene.Tap(button);
         Assert.False(scene.Audio.MusicPlaying);
-        Assert.Equal(1, scene.Settings.GetInt("isMusicEnabled"));
+        Assert.Equal(0, scene.Settings.GetInt("IsMusic"));
 
         scene.Host.RunSeconds(0.3f);
         scene.Tap(button);
         Assert.True(scene.Audio.MusicPlaying);
-        Assert.Equal(0, scene.Settings.GetInt("isMusicEnabled", -1));
+        Assert.Equal(1, scene.Settings.GetInt("IsMusic", -1));
     }
 
     [Fact]
@@ -172,7 +178,7 @@ public sealed class AudioTests
         AudioManager.OnMusicStatusChangedEvent += Listen;
         try
         {
-            using var scene = Scene(s => s.SetInt("isMusicEnabled", 1));
+            using var scene = Scene(s => s.SetInt("IsMusic", 0));
 
             scene.Host.RunSeconds(1.5f);
 

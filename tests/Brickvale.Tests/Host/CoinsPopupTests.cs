@@ -87,13 +87,15 @@ public sealed class CoinsPopupTests : IDisposable
     [Fact]
     public void The_free_coins_button_opens_the_popup_behind_the_input_gate()
     {
-        var button = CoinsPopupLayout.BuildOpenButton(_scene.Layers.Screens, new System.Numerics.Vector2(0, -700), Popup);
+        var main = _scene.Scene.Stack.mainMenu!;
+        _scene.TakeEvents();
+        _scene.Audio.OneShots.Clear();
 
-        _scene.Tap(button.Owner);
+        _scene.Tap(main.Find("FreeCoins")!);
         _scene.Host.RunSeconds(0.5f);
 
         Assert.True(Popup.Owner.ActiveSelf);
-        Assert.Equal(["ad"], _scene.Scene.Stack.screenStack);
+        Assert.Equal(["MainScreen", "ad"], _scene.Scene.Stack.screenStack);
         Assert.Equal(["首页_点击激励视频|首页_点击激励视频|", "coins弹窗_出现|coins弹窗_出现|"], _scene.TakeEvents());
         Assert.Equal([ClipNames.Click], _scene.Audio.OneShots.Select(o => o.Clip));
     }
@@ -126,7 +128,7 @@ public sealed class CoinsPopupTests : IDisposable
             _scene.Host.RunSeconds(0.3f);
             _scene.Tap(Find("Window/Close"));
             Assert.Equal(1, closed);
-            Assert.Empty(_scene.Scene.Stack.screenStack);
+            Assert.Equal(["MainScreen"], _scene.Scene.Stack.screenStack);
             _scene.Host.RunSeconds(1.1f);
             Assert.False(Popup.Owner.ActiveSelf);
         }

@@ -22,6 +22,8 @@ internal sealed class HostTestScene : IDisposable
         Settings = new MemorySettingsStore();
         // A player past the tutorial unless a test says otherwise: the first frame then opens no tutorial game.
         Settings.SetInt(GameContext.HELP_KEY, 4);
+        // And one who accepted the privacy notice at an earlier launch.
+        Settings.SetString(GameContext.FIRST_INSTALL_KEY, "no");
         settings?.Invoke(Settings);
         Game = new HeadlessGame(new HeadlessGameOptions
         {

@@ -68,7 +68,7 @@ public sealed class RescueTests
         Assert.Equal(NumberDisplay.Format(shown), chip.TextOf("Value"));
     }
 
-    public sealed record Payment(string Name, int Coins, bool ButtonShown, int CoinsAfter)
+    public sealed record Payment(string Name, int Coins, bool Paid, int CoinsAfter)
     {
         public override string ToString() => Name;
     }
@@ -81,7 +81,7 @@ public sealed class RescueTests
 
     [Theory]
     [MemberData(nameof(Payments))]
-    public void The_coin_button_shows_with_enough_coins_and_pays_for_the_rescue(Payment p)
+    public void The_coin_button_pays_for_the_rescue_and_without_the_coins_opens_the_shop(Payment p)
     {
         using var game = new PlayFixture(coins: p.Coins);
         // A video makes the offer with too few coins as well.
@@ -89,20 +89,39 @@ public sealed class RescueTests
         var screen = game.OfferOutOfMovesRescue();
         var coins = screen.Part(RescueScreenLayout.COINS_BUTTON);
 
-        Assert.Equal(p.ButtonShown, coins.ActiveSelf);
+        Assert.True(coins.ActiveSelf);
         Assert.Equal("200 coins", screen.TextOf("Price"));
         Assert.True(screen.Part(RescueScreenLayout.VIDEO_BUTTON).ActiveSelf);
-        if (!p.ButtonShown)
-            return;
 
         game.Click(screen, RescueScreenLayout.COINS_BUTTON);
         game.Host.Step(2);
 
         Assert.Equal(1, game.Requests("showFullScreen", CoinsPlacement));
         Assert.Equal(p.CoinsAfter, CurrencyManager.Instance.GetCoinBalance());
-        Assert.Equal(StateId.Rescue, game.State);
-        Assert.Equal(1, game.Play.TotalRescueDone);
+        Assert.Equal(!p.Paid, game.Scene.Host.Stack.shopScreen!.ActiveSelf);
+        Assert.Equal(p.Paid ? 1 : 0, game.Play.TotalRescueDone);
         Assert.Contains("复活界面_点击金币|复活界面_点击金币|", game.Events);
+        if (!p.Paid)
+        {
+            // The offer waits behind the shop for the coins: a pack bought, the shop closed, the coins pay.
+            Assert.True(screen.ActiveSelf);
+            var shop = game.Scene.Host.Stack.shopScreen!;
+            game.Host.RunSeconds(0.5f);
+            game.Click(shop, "Buy-0");
+            game.Host.Step(3);
+            Assert.Equal(p.Coins + 500, CurrencyManager.Instance.GetCoinBalance());
+            var success = game.Scene.Host.Stack.purchaseSuccessScreen!;
+            game.Host.RunSeconds(0.5f);
+            game.Click(success, "Ok");
+            game.Host.RunSeconds(1.1f);
+            Assert.False(shop.ActiveSelf);
+            Assert.True(screen.ActiveSelf);
+            game.Click(screen, RescueScreenLayout.COINS_BUTTON);
+            game.Host.Step(2);
+            Assert.Equal(p.Coins + 500 - 200, CurrencyManager.Instance.GetCoinBalance());
+            Assert.Equal(1, game.Play.TotalRescueDone);
+        }
+        Assert.Equal(StateId.Rescue, game.State);
         // The screen closes; its countdown does not come back to decline the rescue that was paid for.
         game.Host.RunSeconds(11f);
         Assert.False(screen.ActiveSelf);

@@ -1,6 +1,7 @@
 using Brickvale.Automation;
 using Brickvale.Engine.Input;
 using Brickvale.Engine.Scene;
+using Brickvale.Engine.UI;
 using Brickvale.Flow;
 using Brickvale.Keyboard;
 using Brickvale.Scenes;
@@ -22,53 +23,59 @@ public sealed class FocusRingTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void Tab_and_the_arrows_walk_the_start_screens_buttons_under_a_ring()
+    public void Tab_and_the_arrows_walk_the_main_screens_buttons_and_switches_under_a_ring()
     {
         _game.Host.Key(Key.Tab);
         var first = Focused;
         Assert.NotNull(first);
-        Assert.True(_game.IsShown(KeyboardLayout.FocusRingName));
-        var ring = _game.World.FindObject(KeyboardLayout.FocusRingName)!.Transform;
-        Assert.Equal(Ring.Focused!.Transform.WorldCenter, ring.WorldCenter);
-        Assert.True(ring.Size.X > Ring.Focused.Transform.Size.X);
+        var ring = _game.World.FindObject(KeyboardLayout.FocusRingName)!;
+        Assert.True(ring.ActiveInHierarchy);
+        Assert.Equal(Ring.Focused!.Transform.WorldCenter, ring.Transform.WorldCenter);
+        Assert.True(ring.Transform.Size.X > Ring.Focused.Transform.Size.X);
 
-        var seen = new List<string?> { first };
-        for (var i = 0; i < 12 && (seen.Count == 1 || Focused != first); i++)
+        var seen = new List<Component> { Ring.Focused };
+        for (var i = 0; i < 20 && (seen.Count == 1 || Focused != first); i++)
         {
             _game.Host.Key(Key.Tab);
-            seen.Add(Focused);
+            seen.Add(Ring.Focused!);
         }
         Assert.Equal(first, Focused);
-        Assert.Contains("Mode-CLASSIC", seen);
-        Assert.Contains("FreeCoins", seen);
+        Assert.Contains(seen, c => c.Owner.Name == "Play");
+        Assert.Contains(seen, c => c.Owner.Name == StatisticsLayout.OpenerName);
+        Assert.Contains(seen, c => c is Toggle);
         _game.Host.Key(Key.BackTab);
-        Assert.Equal(seen[^2], Focused);
+        Assert.Same(seen[^2], Ring.Focused);
 
-        while (Focused != "Mode-CLASSIC")
-            _game.Host.Key(Key.Tab);
+        FocusOn("Play");
         _game.Host.Key(Key.Down);
-        Assert.Equal("Mode-TIMED", Focused);
+        Assert.Equal("FreeCoins", Focused);
         _game.Host.Key(Key.Up);
-        Assert.Equal("Mode-CLASSIC", Focused);
+        Assert.Equal("Play", Focused);
+
+        // Enter flips a switch as a click would.
+        var toggle = (Toggle)seen.First(c => c is Toggle);
+        var was = toggle.IsOn;
+        while (Ring.Focused != toggle)
+            _game.Host.Key(Key.Tab);
+        _game.Host.Key(Key.Enter);
+        Assert.NotEqual(was, toggle.IsOn);
     }
 
     [Fact]
     public void A_popup_keeps_the_ring_on_its_own_buttons_and_enter_presses_them()
     {
-        while (Focused != "FreeCoins")
-            _game.Host.Key(Key.Tab);
+        FocusOn("Gear");
         _game.Host.Key(Key.Enter);
         _game.Host.RunSeconds(1);
-        var popup = StackManager.Instance.adGameScreen!;
+        var popup = _game.World.FindObject(MenuPanelsLayout.SettingPanelName)!;
         Assert.True(popup.ActiveInHierarchy);
 
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 8; i++)
         {
             _game.Host.Key(Key.Tab);
             Assert.True(IsInside(Ring.Focused!.Owner, popup), $"{Focused} is behind the popup");
         }
-        while (Focused != "Close")
-            _game.Host.Key(Key.Tab);
+        FocusOn("Close");
         _game.Host.Key(Key.Enter);
         _game.Host.RunSeconds(1);
         Assert.False(popup.ActiveInHierarchy);
@@ -78,19 +85,20 @@ public sealed class FocusRingTests : IDisposable
     [Fact]
     public void A_game_is_started_paused_and_resumed_from_the_keys_and_the_board_takes_its_own()
     {
-        while (Focused != "Mode-BLAST")
-            _game.Host.Key(Key.Tab);
+        FocusOn("Play");
+        _game.Host.Key(Key.Enter);
+        _game.Host.RunSeconds(1);
+        FocusOn("btn-blast");
         _game.Host.Key(Key.Space);
         Assert.True(_game.RunUntil(StateId.BoardIdle, 15));
         Assert.Equal(GameMode.BLAST, _game.Mode);
         Assert.Null(Ring.Focused);
-        Assert.False(_game.IsShown(KeyboardLayout.FocusRingName));
+        Assert.False(_game.World.FindObject(KeyboardLayout.FocusRingName)!.ActiveInHierarchy);
 
         _game.Host.Key(Key.Escape);
         _game.Host.RunSeconds(0.5f);
         Assert.Equal("Paused", StackManager.Instance.Peek());
-        while (Focused != "Resume")
-            _game.Host.Key(Key.Tab);
+        FocusOn("Resume");
         _game.Host.Key(Key.Enter);
         _game.Host.RunSeconds(0.5f);
         Assert.Equal("GamePlay", StackManager.Instance.Peek());
@@ -98,6 +106,13 @@ public sealed class FocusRingTests : IDisposable
         _game.Host.Key(Key.Tab);
         Assert.Equal(0, _game.World.FindComponent<KeyboardPlay>()!.HeldSlot);
         Assert.Empty(_game.Errors);
+    }
+
+    private void FocusOn(string name)
+    {
+        for (var i = 0; i < 30 && Focused != name; i++)
+            _game.Host.Key(Key.Tab);
+        Assert.Equal(name, Focused);
     }
 
     private static bool IsInside(SceneObject obj, SceneObject root)

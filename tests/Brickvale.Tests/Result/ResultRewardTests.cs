@@ -121,7 +121,7 @@ public sealed class ResultRewardTests : IDisposable
     }
 
     [Fact]
-    public void Home_after_its_advert_shows_the_start_screen_and_no_game_follows()
+    public void Home_after_its_advert_shows_the_main_screen_and_no_game_follows()
     {
         using var game = new AssistGame();
         game.Game.Settings.SetString(GameProgressManager.ProgressKey(GameMode.CLASSIC), "<saved/>");
@@ -138,7 +138,7 @@ public sealed class ResultRewardTests : IDisposable
         Assert.Null(GamePlay.Instance);
         Assert.False(root.ActiveSelf);
         Assert.True(StackManager.Instance.mainMenu!.ActiveInHierarchy);
-        Assert.Equal("StartScreen", StackManager.Instance.mainMenu.Name);
+        Assert.Equal("MainScreen", StackManager.Instance.mainMenu.Name);
         Assert.False(game.Game.Settings.HasKey(GameProgressManager.ProgressKey(GameMode.CLASSIC)));
         Assert.Contains("结束界面_点击关闭", game.Events);
         Assert.Null(StackManager.Instance.GamePlayScreen);

@@ -31,10 +31,20 @@ public sealed class ModeFaceTests
         // One mode after another, so the screens that outlive a game have to change their faces.
         foreach (var mode in new[] { GameMode.TIMED, GameMode.ADVANCE, GameMode.CHALLENGE, GameMode.CLASSIC, GameMode.BLAST })
         {
-            Assert.True(game.Host.RunUntil(() => game.IsShown(stack.mainMenu, "Mode-" + mode), 600), $"no {mode} button");
+            // Home shows the calendar over the main screen after a game; out of it, Play opens the modes.
+            Assert.True(game.Host.RunUntil(() => game.IsShown(stack.mainMenu, "Play"), 600));
+            if (game.IsShown(CalendarLayout.PopupName))
+            {
+                game.Host.RunSeconds(0.5f);
+                Assert.True(game.Tap(game.World.Root.FindDeep(CalendarLayout.PopupName), "Close"));
+            }
             game.Host.RunSeconds(0.5f);
-            AssertFace(stack.mainMenu!.Find("Mode-" + mode), mode, "Icon", "Label", tinted: "Mode-" + mode);
-            Assert.True(game.Tap(stack.mainMenu, "Mode-" + mode));
+            Assert.True(game.Tap(stack.mainMenu, "Play"));
+            var button = SelectMode.ButtonName(mode)!;
+            Assert.True(game.Host.RunUntil(() => game.IsShown(stack.selectModeScreen, button), 600), $"no {mode} button");
+            game.Host.RunSeconds(0.5f);
+            AssertFace(stack.selectModeScreen!.FindDeep(button), mode, "Icon", "Label", tinted: button);
+            Assert.True(game.Tap(stack.selectModeScreen, button));
             Assert.True(game.RunUntil(StateId.BoardIdle));
             Assert.Equal(mode, game.Mode);
             AssertBadge(GamePlay.Instance!.Owner, HudLayout.MODE_BADGE, mode);

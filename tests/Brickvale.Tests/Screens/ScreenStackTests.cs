@@ -38,7 +38,7 @@ public sealed class ScreenStackTests : IDisposable
 
         a.Activate();
 
-        Assert.Equal(["A", "B"], Stack.screenStack);
+        Assert.Equal(["MainScreen", "A", "B"], Stack.screenStack);
         Assert.Equal(order, a.SiblingIndex);
         Assert.True(b.SiblingIndex > a.SiblingIndex);
     }
@@ -53,6 +53,7 @@ public sealed class ScreenStackTests : IDisposable
 
         Popup.Deactivate();
         plain.Deactivate();
+        Stack.mainMenu!.Deactivate();
 
         Assert.Empty(Stack.screenStack);
         Assert.Equal("", Stack.Peek());
@@ -105,7 +106,7 @@ public sealed class ScreenStackTests : IDisposable
         _scene.Host.RunSeconds(1.5f);
 
         Assert.True(Popup.ActiveSelf);
-        Assert.Equal(["ad"], Stack.screenStack);
+        Assert.Equal(["MainScreen", "ad"], Stack.screenStack);
         Assert.Equal(1f, Popup.Find("Window")!.GetComponent<CanvasGroup>()!.Alpha);
     }
 
@@ -238,7 +239,7 @@ public sealed class ScreenStackTests : IDisposable
 
         Assert.True(play.IsDestroyed);
         Assert.Null(Stack.GamePlayScreen);
-        Assert.Empty(Stack.screenStack);
+        Assert.Equal(["MainScreen"], Stack.screenStack);
         Assert.Contains(_scene.Logs, l => l.Message == "android_ 销毁GamePlay 2");
     }
 
@@ -283,6 +284,8 @@ public sealed class ScreenStackTests : IDisposable
         Assert.Equal(tutorial, scene.Machine.CurState is not null);
         Assert.Equal(tutorial ? GameMode.CLASSIC : GameMode.TIMED, GameController.gameMode);
         Assert.Equal(!tutorial, main!.ActiveSelf);
+        // The main screen is on the stack as itself, so the back key reaches its own case.
+        Assert.Equal(tutorial ? "GamePlay" : "MainScreen", scene.Scene.Stack.Peek());
         Assert.Equal(storedAfter, scene.Settings.GetInt(GameContext.HELP_KEY));
         GameController.gameMode = GameMode.CLASSIC;
     }

@@ -12,7 +12,7 @@ namespace Brickvale.Tests.Screens;
 public sealed class StatisticsScreenTests
 {
     [Fact]
-    public void The_keys_open_it_from_the_start_screen_with_each_modes_figures_and_its_last_thirty_scores_as_bars()
+    public void The_keys_open_it_from_the_main_screen_with_each_modes_figures_and_its_last_thirty_scores_as_bars()
     {
         using var game = new HeadlessGame();
         var ended = new DateTime(2026, 12, 1, 0, 0, 0, DateTimeKind.Utc);
@@ -23,7 +23,7 @@ public sealed class StatisticsScreenTests
         game.Host.RunSeconds(1);
 
         var ring = game.World.FindComponent<FocusRing>()!;
-        while (ring.Focused?.Owner.Name != StatisticsLayout.OpenerName)
+        for (var i = 0; i < 30 && ring.Focused?.Owner.Name != StatisticsLayout.OpenerName; i++)
             game.Host.Key(Key.Tab);
         game.Host.Key(Key.Enter);
         game.Host.RunSeconds(0.5f);

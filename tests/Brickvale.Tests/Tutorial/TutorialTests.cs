@@ -3,6 +3,7 @@ using Brickvale.Automation;
 using Brickvale.Data;
 using Brickvale.Engine.Storage;
 using Brickvale.Scenes;
+using Brickvale.Screens;
 using static Brickvale.Flow.GameStateMachine;
 
 namespace Brickvale.Tests.Tutorial;
@@ -59,23 +60,27 @@ public sealed class TutorialTests
         game.Host.RunSeconds(0.5f);
         Assert.True(game.Tap("PetImage"));
         Assert.True(game.Host.RunUntil(() => game.State == StateId.DoSkill, 60), $"{game.State}");
-        Assert.True(game.Host.RunUntil(() => game.IsShown(StartScreenLayout.ScreenName), 600));
+        Assert.True(game.Host.RunUntil(() => game.IsShown(MainScreen.ScreenName), 600));
         Assert.Null(game.Board);
         Assert.Equal(3, context.HelpMark);
 
-        // Back home the calendar is up with its hint, and over it the ready panel keeps the tutorial's points;
-        // its one button starts the first game.
+        // A first install meets the privacy notice, above everything; behind it the calendar is up with its hint,
+        // and over that the ready panel keeps the tutorial's points; its one button starts the first game.
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(MenuPanelsLayout.PrivacyName, StackManager.Instance.Peek());
+        Assert.True(game.Tap("Accept"));
+        game.Host.RunSeconds(1.1f);
         Assert.True(game.IsShown(CalendarLayout.PopupName));
         Assert.True(game.IsShown("Hint"));
         Assert.True(game.Host.RunUntil(() => game.IsShown(TutorialReady.SCREEN_NAME), 60));
         game.Host.RunSeconds(0.5f);
         Assert.Equal("7,200 points in your first game", game.World.Root.FindDeep(TutorialReady.SCREEN_NAME)!.FindDeep("Score")!.GetComponent<Brickvale.Engine.UI.Text>()!.Content);
-        Assert.True(game.Tap("Play"));
+        Assert.True(game.Tap(game.World.Root.FindDeep(TutorialReady.SCREEN_NAME), "Play"));
         game.Host.RunSeconds(1.5f);
         Assert.Equal(4, context.HelpMark);
         Assert.Equal(4, game.Settings.GetInt("isFirstHelpShown_", 0));
         Assert.False(game.IsShown(TutorialReady.SCREEN_NAME));
-        Assert.False(game.IsShown(StartScreenLayout.ScreenName));
+        Assert.False(game.IsShown(MainScreen.ScreenName));
         Assert.True(game.RunUntil(StateId.BoardIdle, 15));
         Assert.Equal(Brickvale.Flow.GameMode.CLASSIC, game.Mode);
         Assert.Empty(game.Errors);

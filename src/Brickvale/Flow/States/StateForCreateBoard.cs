@@ -40,7 +40,11 @@ public sealed class StateForCreateBoard : IState
         yield return _delayArrangeBoard();
         yield return _delayCreateShapeBlockProbabilityList();
         if (!GameContext.Instance.IsHelp())
+        {
             yield return _readyGo();
+            // The first game of a mode with a help page opens on it.
+            GamePlay.Instance?.ShowHelp();
+        }
         GamePlayUI.Instance.ShowPauseBtn();
         yield return _delayToSystemOperateState();
     }
@@ -95,6 +99,8 @@ public sealed class StateForCreateBoard : IState
     private IEnumerator _delayToSystemOperateState()
     {
         yield return WaitConst.WAIT_01;
+        if (GamePlay.Instance is { } play)
+            play._openingRefill = true;
         MoveTo(StateId.SystemOper);
     }
 

@@ -11,8 +11,14 @@ public sealed class StateForSystemOperate : IState
     {
         BlockShapeSpawner.Instance?.createShapeBlockProbabilityList();
         _generateNewShape();
-        if (GameController.gameMode is GameMode.BLAST or GameMode.CHALLENGE)
-            GamePlay.Instance?.BompCountDown();
+        if (GameController.gameMode is GameMode.BLAST or GameMode.CHALLENGE && GamePlay.Instance is { } play)
+        {
+            // The opening's refill follows no move: the bombs of a restored board were counted for the move before
+            // it was saved, and a relaunch must not cost the player a step (a fresh board has no bombs yet).
+            if (!play._openingRefill)
+                play.BompCountDown();
+            play._openingRefill = false;
+        }
         MoveTo(StateId.GameAnalysis);
     }
 

@@ -46,6 +46,15 @@ internal static class IconArt
         IconKind.Chart => Shape.RoundedRect(16, 50, 16, 30, 4).Union(Shape.RoundedRect(40, 30, 16, 50, 4))
             .Union(Shape.RoundedRect(64, 14, 16, 66, 4)),
         IconKind.Moon => Shape.Circle(46, 50, 34).Subtract(Shape.Circle(64, 36, 28)),
+        IconKind.Info => Shape.Circle(48, 22, 8).Union(Shape.RoundedRect(40, 36, 16, 46, 5)).Union(Shape.RoundedRect(32, 36, 18, 10, 3))
+            .Union(Shape.RoundedRect(32, 74, 32, 10, 3)),
+        IconKind.Shop => Cart(),
+        IconKind.Share => Shape.Circle(70, 24, 12).Union(Shape.Circle(26, 48, 12)).Union(Shape.Circle(70, 72, 12))
+            .Union(Shape.Capsule(26, 48, 70, 24, 4.5f)).Union(Shape.Capsule(26, 48, 70, 72, 4.5f)),
+        IconKind.Message => Shape.RoundedRect(10, 16, 76, 52, 14).Union(Shape.Polygon(26, 60, 46, 60, 24, 84).Inflate(2))
+            .Subtract(Shape.Circle(30, 42, 6)).Subtract(Shape.Circle(48, 42, 6)).Subtract(Shape.Circle(66, 42, 6)),
+        IconKind.Language => Shape.Circle(48, 48, 36).Outline(7).Union(Shape.Ellipse(48, 48, 15, 36).Outline(6))
+            .Union(Shape.Rect(14, 45, 68, 6)).Union(Shape.Rect(45, 12, 6, 72)),
         IconKind.Blocks => Blocks(),
         IconKind.Hourglass => Hourglass(),
         IconKind.Bomb => Bomb(),
@@ -105,6 +114,13 @@ internal static class IconArt
         for (var i = 0; i < 8; i++)
             gear = gear.Union(Shape.RoundedRect(41, 8, 14, 22, 3).Rotate(i * 45, 48, 48));
         return gear.Subtract(Shape.Circle(48, 48, 11));
+    }
+
+    private static Shape Cart()
+    {
+        var basket = Shape.Polygon(14, 22, 84, 30, 76, 62, 26, 62).Inflate(2);
+        var handle = Shape.Capsule(6, 14, 18, 16, 4.5f);
+        return basket.Union(handle).Union(Shape.Circle(32, 78, 8)).Union(Shape.Circle(70, 78, 8));
     }
 
     // Three squares of a piece and the fourth dropping into place: the plain game.

@@ -23,6 +23,11 @@ public enum IconKind
     ArrowRight,
     Moon,
     Sun,
+    Info,
+    Shop,
+    Share,
+    Message,
+    Language,
     Chart,
 
     // The modes' faces.
