@@ -50,7 +50,7 @@ public sealed class CoinsFly : Component
         yield return WaitConst.GetWaitSeconds(waitTime);
         if (coin is null || coinParent is null)
             yield break;
-        AudioManager.Instance.PlayCoinsSoun();
+        AudioManager.Instance.PlayCoinsSound();
         Invoke(startAni, 1.12f);
         Invoke(stopAni, 2.8f);
         var random = World.Random;

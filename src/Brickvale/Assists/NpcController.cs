@@ -26,7 +26,7 @@ public sealed class NpcController : Singleton<NpcController>, IBoxKeeper
     public Sprite? BoxSprite => _boxSprite;
 
     /// <summary>A bomb is due at move counts 2, 7, 12 … (the caller checks the mode).</summary>
-    public bool canPlaceBomp()
+    public bool canPlaceBomb()
     {
         if (Board is not { } board)
             return false;
@@ -43,7 +43,7 @@ public sealed class NpcController : Singleton<NpcController>, IBoxKeeper
         return true;
     }
 
-    public bool PlaceBomp() => canPlaceBomp() && PlaceAtRandomBombPlace();
+    public bool PlaceBomb() => canPlaceBomb() && PlaceAtRandomBombPlace();
 
     /// <summary>A box is allowed when the settings switch boxes on, enough lines were cleared and no box is around.</summary>
     public bool canPlaceBox()

@@ -122,7 +122,7 @@ public sealed class PetController : Component, IPetCharge
             return;
         if (blockCenter is not null)
             return;
-        blockCenter = Board?.wantSkillGetTartget();
+        blockCenter = Board?.wantSkillGetTarget();
         if (blockCenter is not null)
             GameStateMachine.SendUseSkillEvent();
     }

@@ -50,7 +50,7 @@ public sealed class RefreshSkill : UIScreen
 
     protected override void OnDisable()
     {
-        cancleVideoAction();
+        cancelVideoAction();
         AdsManager.showScreenADOver -= OnRescueUsingCoinsAD;
         AdsManager.showScreenADOver -= OnCloseButtonPressedAD;
         // Completed, so the button is back where it rests.
@@ -69,7 +69,7 @@ public sealed class RefreshSkill : UIScreen
             return;
         }
         Send("激励视频点击", "refresh_click");
-        cancleVideoAction();
+        cancelVideoAction();
         ShowADOver receiver = OnWatchVideoSuccess;
         videoEventList.Add(receiver);
         AdsManager.showADOver += receiver;
@@ -79,7 +79,7 @@ public sealed class RefreshSkill : UIScreen
     public void OnWatchVideoSuccess(bool result)
     {
         FireBaseStats.Instance.SendEvent("激励视频看完 ", Funnel, "refresh_finish");
-        cancleVideoAction();
+        cancelVideoAction();
         if (!VideoReady())
             SetEnabled(btnWatchVideo, false);
         if (!result)
@@ -129,7 +129,7 @@ public sealed class RefreshSkill : UIScreen
             Owner.Deactivate();
     }
 
-    public void cancleVideoAction()
+    public void cancelVideoAction()
     {
         foreach (var receiver in videoEventList)
             AdsManager.showADOver -= receiver;

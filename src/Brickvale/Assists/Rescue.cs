@@ -43,7 +43,7 @@ public sealed class Rescue : UIScreen, IRescueVideo
 
     protected override void OnDestroy()
     {
-        cancleVideoAction();
+        cancelVideoAction();
         AdsManager.showScreenADOver -= OnRescueUsingCoinsAD;
         AdsManager.showScreenADOver -= OnCloseButtonPressedAD;
         if (instance == this)
@@ -81,7 +81,7 @@ public sealed class Rescue : UIScreen, IRescueVideo
 
     protected override void OnDisable()
     {
-        cancleVideoAction();
+        cancelVideoAction();
         // A hidden offer takes no answers: a late one would pay or end the game a second time.
         AdsManager.showScreenADOver -= OnRescueUsingCoinsAD;
         AdsManager.showScreenADOver -= OnCloseButtonPressedAD;
@@ -117,7 +117,7 @@ public sealed class Rescue : UIScreen, IRescueVideo
             ShowVideoButton(false);
             return;
         }
-        cancleVideoAction();
+        cancelVideoAction();
         ShowADOver receiver = OnWatchVideoSuccess;
         videoEventList.Add(receiver);
         AdsManager.showADOver += receiver;
@@ -142,7 +142,7 @@ public sealed class Rescue : UIScreen, IRescueVideo
         }
         BlockShapeSpawner.Instance?.ResetUse();
         Send("激励视频看完 ", "复活界面", "recovery_finish");
-        cancleVideoAction();
+        cancelVideoAction();
         if (result)
         {
             Rescued(isFreeRescue: true);
@@ -242,7 +242,7 @@ public sealed class Rescue : UIScreen, IRescueVideo
     }
 
     /// <summary>Unregisters every video receiver this screen registered with the ads manager.</summary>
-    public void cancleVideoAction()
+    public void cancelVideoAction()
     {
         foreach (var receiver in videoEventList)
             AdsManager.showADOver -= receiver;
@@ -251,7 +251,7 @@ public sealed class Rescue : UIScreen, IRescueVideo
 
     private static void CloseTime() => TempTime.instance?.CloseTime();
 
-    private static GameOverReason Reason => GamePlayUI.HasInstance ? GamePlayUI.Instance.currentGameOverReson : GameOverReason.OUT_OF_MOVES;
+    private static GameOverReason Reason => GamePlayUI.HasInstance ? GamePlayUI.Instance.currentGameOverReason : GameOverReason.OUT_OF_MOVES;
 
     private static bool VideoReady() => AdsManager._AM?.checkIncentiveVideoAd() ?? false;
 

@@ -23,11 +23,11 @@ public sealed class SloganManager : Singleton<SloganManager>
     // The burst's size for one, two, three and four or more lines.
     private static readonly float[] ClearScales = [0.5f, 0.75f, 0.9f, 1f];
 
-    public Image? _clearSolgon;
+    public Image? _clearSlogan;
     public Animator? _clearAni;
-    public Sprite?[] _clearSrites = new Sprite?[4];
-    public SceneObject? _levelSolgon;
-    public SceneObject? _comeOnSolgon;
+    public Sprite?[] _clearSprites = new Sprite?[4];
+    public SceneObject? _levelSlogan;
+    public SceneObject? _comeOnSlogan;
     public Animator? _comeOnAni;
     public Animator? _levelAni;
     public Text? _text;
@@ -52,10 +52,10 @@ public sealed class SloganManager : Singleton<SloganManager>
             return;
         }
         var index = Math.Min(clearCount, ClearScales.Length) - 1;
-        if (_clearSolgon is not null)
+        if (_clearSlogan is not null)
         {
-            _clearSolgon.Transform.LocalScale = new Vector2(ClearScales[index]);
-            _clearSolgon.Sprite = _clearSrites[index];
+            _clearSlogan.Transform.LocalScale = new Vector2(ClearScales[index]);
+            _clearSlogan.Sprite = _clearSprites[index];
         }
         _clearAni?.SetTrigger(SHOW_TRIGGER);
         AudioManager.Instance.PlayPopoutClip();
@@ -74,14 +74,14 @@ public sealed class SloganManager : Singleton<SloganManager>
 
     private void ShowBanner(string line)
     {
-        if (_levelSolgon is null || _levelAni is null)
+        if (_levelSlogan is null || _levelAni is null)
         {
             Log.Warning("slogans: no level banner to show '" + line + "' on");
             return;
         }
         if (_text is not null)
             _text.Content = line;
-        _levelSolgon.SetActive(true);
+        _levelSlogan.SetActive(true);
         _levelAni.SetTrigger(SHOW_TRIGGER);
     }
 
@@ -89,6 +89,6 @@ public sealed class SloganManager : Singleton<SloganManager>
     private void OnLevelClipFinished(string clip)
     {
         if (clip == SHOW_TRIGGER)
-            _levelSolgon?.SetActive(false);
+            _levelSlogan?.SetActive(false);
     }
 }

@@ -56,7 +56,7 @@ public sealed class AutoPlayer
                 ending = Ending();
                 break;
             }
-            var rescue = StackManager.Instance.recueScreen;
+            var rescue = StackManager.Instance.rescueScreen;
             if (_game.IsShown(rescue, RescueScreenLayout.VIDEO_BUTTON))
             {
                 _game.Tap(rescue, RescueScreenLayout.VIDEO_BUTTON);
@@ -98,7 +98,7 @@ public sealed class AutoPlayer
     private string Ending() => _game.Board?.AnalysisResult.InvalidReason1 switch
     {
         AnalysisResult.InvalidReason.CanNotPlaceAShape => "out of moves",
-        AnalysisResult.InvalidReason.HasBompWillBooooo or AnalysisResult.InvalidReason.All => "bomb",
+        AnalysisResult.InvalidReason.HasBombWillBooooo or AnalysisResult.InvalidReason.All => "bomb",
         _ when _game.Mode is GameMode.TIMED or GameMode.CHALLENGE => "time over",
         _ => "ended",
     };

@@ -119,7 +119,7 @@ public sealed class BlockShapeSpawner : Component, IShapeTray
     protected override void OnDestroy()
     {
         // The notifications are static: a callback left behind would act on a board that is gone.
-        cancleVideoAction();
+        cancelVideoAction();
         AdsManager.showScreenADOver -= _refreshSkillAdCallback;
         if (_instance == this)
             _instance = null;
@@ -430,10 +430,10 @@ public sealed class BlockShapeSpawner : Component, IShapeTray
             _isChangeShape = true;
     }
 
-    public bool HasChangeShapeButton() => GetChangeShpaeButtonIdx() >= 0;
+    public bool HasChangeShapeButton() => GetChangeShapeButtonIdx() >= 0;
 
     /// <summary>The first slot whose change button is shown, or -1.</summary>
-    public int GetChangeShpaeButtonIdx()
+    public int GetChangeShapeButtonIdx()
     {
         for (var i = 0; i < BombBtns.Length; i++)
         {
@@ -477,7 +477,7 @@ public sealed class BlockShapeSpawner : Component, IShapeTray
             return;
         _sendEvent("激励视频点击", "底部方块", "buttom_click");
         currOnclickBtn = btn;
-        cancleVideoAction();
+        cancelVideoAction();
         ShowADOver callback = DoUseADBtn;
         AdsManager.showADOver += callback;
         videoEventList.Add(callback);
@@ -497,7 +497,7 @@ public sealed class BlockShapeSpawner : Component, IShapeTray
             Log.Info("android_ 激励视频中途关闭");
             _sendEvent("激励视频关闭", "底部方块", "bottom_close");
             // Every answer ends this request: a receiver left behind would be paid by the next video of any kind.
-            cancleVideoAction();
+            cancelVideoAction();
             if (_isVideoReady())
                 return;
             HideBombBtns();
@@ -505,7 +505,7 @@ public sealed class BlockShapeSpawner : Component, IShapeTray
         }
         ResetUse();
         _sendEvent("激励视频看完 ", "底部方块", "bottom_finish");
-        cancleVideoAction();
+        cancelVideoAction();
         currBombRescueCount++;
         var index = currOnclickBtn is null ? -1 : Array.IndexOf(BombBtns, currOnclickBtn);
         if (_slot(index) is not { } slot)
@@ -522,7 +522,7 @@ public sealed class BlockShapeSpawner : Component, IShapeTray
     }
 
     /// <summary>Unregisters every video callback of the spawner.</summary>
-    public void cancleVideoAction()
+    public void cancelVideoAction()
     {
         foreach (var callback in videoEventList)
             AdsManager.showADOver -= callback;
@@ -630,7 +630,7 @@ public sealed class BlockShapeSpawner : Component, IShapeTray
             slot?.RemoveShape()?.Return();
         // A change button shown for a thrown-away piece would change its successor.
         HideBombBtns();
-        GameContext.Instance.ConsumeRefeshSkillCount();
+        GameContext.Instance.ConsumeRefreshSkillCount();
         _showRefreshCount();
         FillShapeContainer();
         yield return WaitConst.WAIT_05;

@@ -136,7 +136,7 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
             new XAttribute("columnID", Number(columnID)),
             new XAttribute("bombCounter", Number(bombCounter)));
 
-    public static PlacedBomb ConverToPlacedBombInfo(XElement ele) =>
+    public static PlacedBomb ConvertToPlacedBombInfo(XElement ele) =>
         new(ele.Attribute("rowID")?.Value.TryParseInt(0) ?? 0,
             ele.Attribute("columnID")?.Value.TryParseInt(0) ?? 0,
             ele.Attribute("bombCounter")?.Value.TryParseInt(0) ?? 0);
@@ -199,7 +199,7 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         if (HasBombs(mode))
         {
             foreach (var bomb in root.Element(PLACED_BOMBS)!.Elements(BOMB))
-                data.placedBombInfo.Add(ConverToPlacedBombInfo(bomb));
+                data.placedBombInfo.Add(ConvertToPlacedBombInfo(bomb));
         }
         if (HasClock(mode))
             data.remainingTime = IntOf(root, REMAINING_TIME, 60);

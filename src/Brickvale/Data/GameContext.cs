@@ -118,7 +118,7 @@ public sealed class GameContext
 
     public void UnFirstUserChangeShape() => _firstUseChangeShape = SetNo(FIRST_USE_CHANGE_SHAPE_KEY);
 
-    public void ConsumeRefeshSkillCount()
+    public void ConsumeRefreshSkillCount()
     {
         UnFirstUseRefreshSkill();
         if (_refreshSkillCount <= 0)

@@ -19,7 +19,7 @@ public sealed class ScoreManager : Singleton<ScoreManager>
     public Text? txtLevel;
     public SceneObject? scoreAnimator;
     public Text? txtAnimatedText;
-    public Text? slogonAnimatedText;
+    public Text? sloganAnimatedText;
     public Text? txtBestScore;
     public int Score;
     public int bestScore;
@@ -46,11 +46,11 @@ public sealed class ScoreManager : Singleton<ScoreManager>
         scoreAnimator.Transform.Position = pos;
         if (txtAnimatedText is not null)
             txtAnimatedText.Content = NumberDisplay.Format(scoreToAdd);
-        if (slogonAnimatedText is not null)
+        if (sloganAnimatedText is not null)
         {
             var slogan = Slogan(clearCount);
-            slogonAnimatedText.Owner.SetActive(slogan is not null);
-            slogonAnimatedText.Content = slogan ?? string.Empty;
+            sloganAnimatedText.Owner.SetActive(slogan is not null);
+            sloganAnimatedText.Content = slogan ?? string.Empty;
             if (slogan is not null)
                 SloganManager.Instance.ShowClear(clearCount);
         }

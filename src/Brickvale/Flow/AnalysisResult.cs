@@ -20,7 +20,7 @@ public sealed class AnalysisResult
     public enum InvalidReason
     {
         /// <summary>A bomb is at zero, though some tray piece still fits.</summary>
-        HasBompWillBooooo = 0,
+        HasBombWillBooooo = 0,
 
         /// <summary>No tray piece fits anywhere.</summary>
         CanNotPlaceAShape = 1,

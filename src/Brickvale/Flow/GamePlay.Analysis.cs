@@ -47,10 +47,10 @@ public sealed partial class GamePlay
             result.Result = AnalysisResult.ResultMode.BoardActive;
             result.InvalidReason1 = AnalysisResult.InvalidReason.None;
         }
-        else if (_hasWillBoooooBomp())
+        else if (_hasWillBoooooBomb())
         {
             result.Result = AnalysisResult.ResultMode.BoardInvalid;
-            result.InvalidReason1 = _trayFits() ? AnalysisResult.InvalidReason.HasBompWillBooooo : AnalysisResult.InvalidReason.All;
+            result.InvalidReason1 = _trayFits() ? AnalysisResult.InvalidReason.HasBombWillBooooo : AnalysisResult.InvalidReason.All;
         }
         else if (_trayFits())
         {
@@ -65,7 +65,7 @@ public sealed partial class GamePlay
         return result;
     }
 
-    public bool _hasWillBoooooBomp()
+    public bool _hasWillBoooooBomb()
     {
         foreach (var cell in blockGrid)
         {
@@ -86,7 +86,7 @@ public sealed partial class GamePlay
     internal bool _openingRefill;
 
     /// <summary>Every bomb counts one step down.</summary>
-    public void BompCountDown()
+    public void BombCountDown()
     {
         foreach (var cell in blockGrid)
         {
@@ -96,7 +96,7 @@ public sealed partial class GamePlay
     }
 
     /// <summary>Every bomb at zero bursts.</summary>
-    public void BompBooooo()
+    public void BombBooooo()
     {
         foreach (var cell in blockGrid)
         {
@@ -114,7 +114,7 @@ public sealed partial class GamePlay
         if (_analysisResult.InvalidReason1 == AnalysisResult.InvalidReason.CanNotPlaceAShape)
             _showCanNotPlaceReason();
         else
-            _showBompInvalidReason();
+            _showBombInvalidReason();
         return true;
     }
 
@@ -128,9 +128,9 @@ public sealed partial class GamePlay
             return;
         switch (_analysisResult.InvalidReason1)
         {
-            case AnalysisResult.InvalidReason.HasBompWillBooooo:
+            case AnalysisResult.InvalidReason.HasBombWillBooooo:
             case AnalysisResult.InvalidReason.All:
-                _handleBompBooooo();
+                _handleBombBooooo();
                 break;
             case AnalysisResult.InvalidReason.CanNotPlaceAShape:
                 BlockShapeSpawner.Instance?.RefreshChangeShapeAdButtonsByInvalid();
@@ -172,7 +172,7 @@ public sealed partial class GamePlay
                 defused = true;
             }
         }
-        if (!defused && wantSkillGetTartget() is { } target)
+        if (!defused && wantSkillGetTarget() is { } target)
             DoSkillClearBlocks(target);
     }
 
@@ -212,12 +212,12 @@ public sealed partial class GamePlay
         }
         // The grey board sinks away with the game-over figure.
         AudioManager.Instance.PlayGameOverSound();
-        GamePlayUI.Instance.PannelOutPannel();
+        GamePlayUI.Instance.PanelOutPanel();
         yield return WaitConst.WAIT_02;
         GamePlayUI.Instance.ContentLeaveBoard();
         yield return WaitConst.WAIT_05;
-        AdsManager.showScreenADOver -= OnGameOverePressed;
-        AdsManager.showScreenADOver += OnGameOverePressed;
+        AdsManager.showScreenADOver -= OnGameOverPressed;
+        AdsManager.showScreenADOver += OnGameOverPressed;
         if (AdsManager._AM is { } ads)
         {
             ads.showFullScreenGameover("游戏结束");
@@ -225,7 +225,7 @@ public sealed partial class GamePlay
         else
         {
             Log.Warning("android_ no ads manager: the game ends without its advertisement");
-            OnGameOverePressed(true);
+            OnGameOverPressed(true);
         }
     }
 
@@ -241,9 +241,9 @@ public sealed partial class GamePlay
     }
 
     /// <summary>The end-of-game advertisement is over.</summary>
-    public void OnGameOverePressed(bool flog)
+    public void OnGameOverPressed(bool flog)
     {
-        AdsManager.showScreenADOver -= OnGameOverePressed;
+        AdsManager.showScreenADOver -= OnGameOverPressed;
         OnGameOverInvoke();
     }
 
@@ -282,9 +282,9 @@ public sealed partial class GamePlay
 
     private void _showCanNotPlaceReason() => GamePlayUI.Instance.ShowCanNotPlaceAlert();
 
-    private void _showBompInvalidReason() => GamePlayUI.Instance.ShowBompAlert();
+    private void _showBombInvalidReason() => GamePlayUI.Instance.ShowBombAlert();
 
-    private void _handleBompBooooo()
+    private void _handleBombBooooo()
     {
         if (_videoReady() || CurrencyManager.Instance.HasEnoughRescueCoin())
             GamePlayUI.Instance.ShowRescue(GameOverReason.BOMB_COUNTER_ZERO, true, true);

@@ -25,7 +25,7 @@ public sealed partial class GamePlay
     private bool _refreshCreditPending;
 
     /// <summary>A random occupied cell, preferring cells off the board's edge; none on a board without pieces.</summary>
-    public Block? wantSkillGetTartget()
+    public Block? wantSkillGetTarget()
     {
         _occupiedCells.Clear();
         _innerCells.Clear();

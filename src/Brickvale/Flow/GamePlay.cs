@@ -212,7 +212,7 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
         if (_instance == this)
             _instance = null;
         AdsManager.showScreenADOver -= RescueChanceAD;
-        AdsManager.showScreenADOver -= OnGameOverePressed;
+        AdsManager.showScreenADOver -= OnGameOverPressed;
         _creditPendingRefresh();
     }
 

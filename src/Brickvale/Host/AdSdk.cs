@@ -98,7 +98,7 @@ public sealed class AdSdk : Singleton<AdSdk>, IRemoteConfigSource
 
     public int newFullAdsFive() => HostBridge.AskInt("newfullAdsFive", 0);
 
-    public int bottomnNativeBanner() => HostBridge.AskInt("bottomNativeBanner", 0);
+    public int bottomNativeBanner() => HostBridge.AskInt("bottomNativeBanner", 0);
 
     public int bottomNativeBannerTime() => HostBridge.AskInt("bottomNativeBannerTime", 0);
 

@@ -152,7 +152,7 @@ public sealed class AdsManager : Component, IHostMessageReceiver
 
     private static void CloseRescueVideo()
     {
-        var rescue = StackManager.Instance.recueScreen?.GetComponentInChildren<IRescueVideo>(includeInactive: true);
+        var rescue = StackManager.Instance.rescueScreen?.GetComponentInChildren<IRescueVideo>(includeInactive: true);
         if (rescue is null)
         {
             Log.Warning("android_ no rescue screen to close its video");

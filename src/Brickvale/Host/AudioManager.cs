@@ -90,7 +90,7 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     public void PlaySound(AudioClip? clip) => Play(clip, 1f);
 
-    public void PlayCoinsSoun() => Play(coinsSound, 1f);
+    public void PlayCoinsSound() => Play(coinsSound, 1f);
 
     public void PlayPopoutClip() => Play(Popout, 1f);
 

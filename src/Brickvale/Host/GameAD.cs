@@ -42,10 +42,10 @@ public sealed class GameAD : Component
     protected override void OnDisable()
     {
         FireBaseStats.Instance.SendEvent("coins弹窗_关闭", "coins弹窗_关闭", "");
-        cancleVideoAction();
+        cancelVideoAction();
     }
 
-    protected override void OnDestroy() => cancleVideoAction();
+    protected override void OnDestroy() => cancelVideoAction();
 
     public void OnADPressed()
     {
@@ -70,10 +70,10 @@ public sealed class GameAD : Component
         SetRewardButton(false);
         if (coinsFly is not null && coinsFly.IsActiveAndEnabled)
             coinsFly.StartSequence(coinsFly.fly(0));
-        cancleVideoAction();
+        cancelVideoAction();
     }
 
-    public void cancleVideoAction()
+    public void cancelVideoAction()
     {
         foreach (var callback in videoEventList)
             AdsManager.showADOver -= callback;

@@ -28,7 +28,7 @@ public static class LocalNotificationManager
         Schedule(TextNotificationId, title, content, dealMs, string.Empty, "foreground", TimeSpan.Zero);
 
     /// <summary>A daily reminder at <paramref name="time"/> o'clock, from the next such hour on.</summary>
-    public static void NotificationMessa(string title, string content, string pictureName, string type, int time)
+    public static void NotificationMessage(string title, string content, string pictureName, string type, int time)
     {
         if (Now() is not { } now)
             return;

@@ -93,7 +93,7 @@ public static class BoardScreenTemplate
         }
 
         var pet = PetLayout.Build(screen, sprites, sounds.Get(ClipNames.SkillFire), sounds.Get(ClipNames.SkillExplosion));
-        score.scoreAnimator = BuildPopup(screen, sprites, out score.txtAnimatedText, out score.slogonAnimatedText);
+        score.scoreAnimator = BuildPopup(screen, sprites, out score.txtAnimatedText, out score.sloganAnimatedText);
         // The slogans: a burst over the board when lines clear, the level banner over its top for a new best or a new level.
         var slogans = screen.AddComponent<SloganManager>();
         SloganLayout.AddClearBurst(slogans, screen, sprites);

@@ -36,7 +36,7 @@ public static class HostLayout
 
         var stack = new SceneObject("StackManager", managers).AddComponent<StackManager>();
         stack.adGameScreen = popup.Owner;
-        stack.recueScreen = rescue.Owner;
+        stack.rescueScreen = rescue.Owner;
 
         return new HostScene { Ads = ads, Stack = stack, Audio = audio, CoinsPopup = popup, AdPanels = panels };
     }

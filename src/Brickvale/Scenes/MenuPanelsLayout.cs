@@ -46,7 +46,7 @@ public static class MenuPanelsLayout
         var setting = panel.AddComponent<Setting>();
         setting.panel = panel;
         var options = panel.AddComponent<OptionPanel>();
-        window.Find("Close")!.GetComponent<Button>()!.OnClick.AddListener(setting.ColseSetting);
+        window.Find("Close")!.GetComponent<Button>()!.OnClick.AddListener(setting.CloseSetting);
         Action[] actions =
         [
             options.OnSettingsButtonPressed, options.OnMessagesButtonPressed, options.OnRateButtonPressed,
@@ -75,7 +75,7 @@ public static class MenuPanelsLayout
         var (panel, window) = GrowingPanel(ShowPanelName, main, IntroSize, "txt-intro-title");
         var intro = panel.AddComponent<ShowPanel>();
         intro.panel = panel;
-        window.Find("Close")!.GetComponent<Button>()!.OnClick.AddListener(intro.ColseShow);
+        window.Find("Close")!.GetComponent<Button>()!.OnClick.AddListener(intro.CloseShow);
         for (var i = 0; i < IntroLines.Length; i++)
         {
             var (icon, tag) = IntroLines[i];
@@ -86,7 +86,7 @@ public static class MenuPanelsLayout
             line.Alignment = TextAlign.Left;
         }
         var ok = Button("Ok", window, new Vector2(0, -420), new Vector2(460, 140), SpriteNames.ButtonGreen, labelTag: "txt-help-ok", fontSize: 58);
-        ok.OnClick.AddListener(intro.ColseShow);
+        ok.OnClick.AddListener(intro.CloseShow);
         return intro;
     }
 

@@ -129,7 +129,7 @@ public static class ResultScreenLayout
         Picture("Emblem", panel, EmblemPosition, new Vector2(230, 230), sprites.Get(SpriteNames.Badge), Color.White).PreserveAspect = true;
         screen.temp_slider = LadderBar(panel, sprites);
         (screen.common_score, screen.common_best, screen.common_coin) = Rows(panel, sprites);
-        screen.commone_win = panel;
+        screen.common_win = panel;
     }
 
     private static void BuildCupPanel(SceneObject window, SpriteLibrary sprites, GameOver screen)

@@ -35,7 +35,7 @@ public static class SloganLayout
         text.Shadow = BoardLayout.LabelShadow;
         var animator = banner.AddComponent<Animator>().AddClip(new AnimationClip(SloganManager.SHOW_TRIGGER, BannerLength, SampleBanner));
         banner.SetActive(false);
-        slogans._levelSolgon = banner;
+        slogans._levelSlogan = banner;
         slogans._levelAni = animator;
         slogans._text = text;
     }
@@ -50,9 +50,9 @@ public static class SloganLayout
         group.Interactable = false;
         var burst = ThemedPicture("Burst", clear, Vector2.Zero, BurstSize, sprites.Get(SpriteNames.Rays), ThemeTags.Glow);
         ThemedPicture("Core", burst.Owner, Vector2.Zero, BurstSize * 0.55f, sprites.Get(SpriteNames.Glow), ThemeTags.Glow);
-        slogans._clearSolgon = burst;
+        slogans._clearSlogan = burst;
         slogans._clearAni = clear.AddComponent<Animator>().AddClip(new AnimationClip(SloganManager.SHOW_TRIGGER, ClearLength, SampleClear));
-        slogans._clearSrites = [sprites.Get(SpriteNames.Sparkle), sprites.Get(SpriteNames.Glow), sprites.Get(SpriteNames.Rays), sprites.Get(SpriteNames.Rays)];
+        slogans._clearSprites = [sprites.Get(SpriteNames.Sparkle), sprites.Get(SpriteNames.Glow), sprites.Get(SpriteNames.Rays), sprites.Get(SpriteNames.Rays)];
     }
 
     // Pops past its size, turns a little and fades out.

@@ -60,7 +60,7 @@ public sealed class GameOver : UIScreen
     public Image? _factorImage;
     public int _factor;
     public int temp_chazhi;
-    public SceneObject? commone_win;
+    public SceneObject? common_win;
     public SceneObject? fail;
     public SceneObject? win;
     public Sprite? copper;
@@ -117,7 +117,7 @@ public sealed class GameOver : UIScreen
     {
         _doubleBtns?.SetActive(false);
         _singleBtns?.SetActive(false);
-        commone_win?.SetActive(false);
+        common_win?.SetActive(false);
         win?.SetActive(false);
         fail?.SetActive(false);
         // An answer that comes after the screen has gone must not pay into, or start from, a screen that is closed.
@@ -213,7 +213,7 @@ public sealed class GameOver : UIScreen
 
     public void GameFail()
     {
-        commone_win?.SetActive(false);
+        common_win?.SetActive(false);
         fail?.SetActive(true);
         win?.SetActive(false);
         txtScore = fail_score;
@@ -259,7 +259,7 @@ public sealed class GameOver : UIScreen
     }
 
     /// <summary>The end of the reward sequence: the factor is drawn and the Replay and Home row shows.</summary>
-    public void ShoweVideoUI(int unused)
+    public void ShowVideoUI(int unused)
     {
         _calculateFactor();
         video_image?.SetActive(false);
@@ -379,12 +379,12 @@ public sealed class GameOver : UIScreen
         switch (judge)
         {
             case 1 or 3 or 5:
-                commone_win?.SetActive(false);
+                common_win?.SetActive(false);
                 fail?.SetActive(false);
                 win?.SetActive(true);
                 break;
             case 0 or 2 or 4:
-                commone_win?.SetActive(true);
+                common_win?.SetActive(true);
                 fail?.SetActive(false);
                 win?.SetActive(false);
                 break;
@@ -392,7 +392,7 @@ public sealed class GameOver : UIScreen
         yield return WaitConst.WAIT_03;
         yield return DelayFly();
         yield return WaitConst.WAIT_01;
-        ShoweVideoUI(0);
+        ShowVideoUI(0);
     }
 
     private IEnumerator _delayShowVideoUI()
@@ -400,7 +400,7 @@ public sealed class GameOver : UIScreen
         yield return WaitConst.WAIT_05;
         yield return DelayFly();
         yield return WaitConst.WAIT_01;
-        ShoweVideoUI(0);
+        ShowVideoUI(0);
     }
 
     private IEnumerator DelayFly()

@@ -49,7 +49,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
     /// <summary>The alert's line for each picture of <see cref="sprAlertBase"/>, as localization tags.</summary>
     public string[] alertTextTags = Array.Empty<string>();
 
-    public GameOverReason currentGameOverReson;
+    public GameOverReason currentGameOverReason;
     public Image? giftIm;
     public Image? giftImVideo;
     public Image? refreshNum;
@@ -69,10 +69,10 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
     public SceneObject? _contentEnterPosMark;
     public SceneObject? _contentLeavePosMark;
     private Vector2 _originContentPos;
-    private Vector2 _originTopPannelPos;
-    private Vector2 _originBottomPannelPos;
-    private Vector2 _outTopPannelPos;
-    private Vector2 _outBottomPannelPos;
+    private Vector2 _originTopPanelPos;
+    private Vector2 _originBottomPanelPos;
+    private Vector2 _outTopPanelPos;
+    private Vector2 _outBottomPanelPos;
     public SceneObject? _liuhaiAffectObj;
     public SceneObject? _noLiuHaiPos;
     public SceneObject? _liuHaiPos;
@@ -100,15 +100,15 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
         // Recorded as the screen wakes, so that the panels are never seen in place before they slide in.
         if (_topPanel is not null)
         {
-            _originTopPannelPos = _topPanel.Transform.LocalPosition;
-            _outTopPannelPos = _topOutPosMark?.Transform.LocalPosition ?? _originTopPannelPos;
-            _topPanel.Transform.LocalPosition = _outTopPannelPos;
+            _originTopPanelPos = _topPanel.Transform.LocalPosition;
+            _outTopPanelPos = _topOutPosMark?.Transform.LocalPosition ?? _originTopPanelPos;
+            _topPanel.Transform.LocalPosition = _outTopPanelPos;
         }
         if (_bottomPanel is not null)
         {
-            _originBottomPannelPos = _bottomPanel.Transform.LocalPosition;
-            _outBottomPannelPos = _bottomOutPosMark?.Transform.LocalPosition ?? _originBottomPannelPos;
-            _bottomPanel.Transform.LocalPosition = _outBottomPannelPos;
+            _originBottomPanelPos = _bottomPanel.Transform.LocalPosition;
+            _outBottomPanelPos = _bottomOutPosMark?.Transform.LocalPosition ?? _originBottomPanelPos;
+            _bottomPanel.Transform.LocalPosition = _outBottomPanelPos;
         }
         if (_gameContent is not null)
         {
@@ -133,16 +133,16 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
             PayGold();
     }
 
-    public void PannelOutPannel()
+    public void PanelOutPanel()
     {
-        Slide(_topPanel, _outTopPannelPos, Ease.InBack);
-        Slide(_bottomPanel, _outBottomPannelPos, Ease.InBack);
+        Slide(_topPanel, _outTopPanelPos, Ease.InBack);
+        Slide(_bottomPanel, _outBottomPanelPos, Ease.InBack);
     }
 
-    public void PannelEnterBoard()
+    public void PanelEnterBoard()
     {
-        Slide(_topPanel, _originTopPannelPos, Ease.OutBack);
-        Slide(_bottomPanel, _originBottomPannelPos, Ease.OutBack);
+        Slide(_topPanel, _originTopPanelPos, Ease.OutBack);
+        Slide(_bottomPanel, _originBottomPanelPos, Ease.OutBack);
     }
 
     public void ContentEnterBoard() => Slide(_gameContent, _originContentPos, Ease.Linear);
@@ -203,7 +203,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
             Invoke(CloseAlert, ALERT_TIME);
     }
 
-    public void ShowBompAlert()
+    public void ShowBombAlert()
     {
         SetAlertPicture(2);
         ShowAlert();
@@ -218,10 +218,10 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
     public void CloseAlert() => alertWindow?.SetActive(false);
 
     /// <summary>Keeps the reason and, 0.1 s later, opens the rescue screen and starts its countdown as asked.</summary>
-    public void ShowRescue(GameOverReason reason, bool isShowRecueScreen, bool isOpen)
+    public void ShowRescue(GameOverReason reason, bool isShowRescueScreen, bool isOpen)
     {
-        currentGameOverReson = reason;
-        StartSequence(ShowRescueScreen(isShowRecueScreen, isOpen));
+        currentGameOverReason = reason;
+        StartSequence(ShowRescueScreen(isShowRescueScreen, isOpen));
     }
 
     public void ShowTipForChangeShape(int shapeIndex)
@@ -364,24 +364,24 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
         PayGold();
     }
 
-    private IEnumerator ShowRescueScreen(bool isShowRecueScreen, bool isOpen)
+    private IEnumerator ShowRescueScreen(bool isShowRescueScreen, bool isOpen)
     {
         if (GameController.gameMode is GameMode.TIMED or GameMode.CHALLENGE)
             GamePlay.Instance?.timeSlider?.PauseTimer();
-        SetAlertPicture(currentGameOverReson switch
+        SetAlertPicture(currentGameOverReason switch
         {
             GameOverReason.BOMB_COUNTER_ZERO => 2,
             GameOverReason.TIME_OVER => 1,
             _ => 0,
         });
         yield return WaitConst.WAIT_01;
-        var screen = StackManager.Instance.recueScreen;
+        var screen = StackManager.Instance.rescueScreen;
         if (screen is null)
         {
             Log.Warning("android_ no rescue screen in the scene");
             yield break;
         }
-        if (isShowRecueScreen)
+        if (isShowRescueScreen)
         {
             // An offer still closing from the last time opens afresh rather than being caught on its way out.
             if (screen.GetComponent<PopupAnimation>() is { IsClosing: true })
@@ -409,7 +409,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
 
     private IEnumerator _delayOnPause()
     {
-        PannelOutPannel();
+        PanelOutPanel();
         yield return WaitConst.WAIT_03;
         if (StackManager.Instance.pauseScreen is { } pause)
         {
@@ -418,7 +418,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
         }
         // Without a pause screen the panels come back rather than leaving the board bare.
         Log.Warning("android_ no pause screen in the scene");
-        PannelEnterBoard();
+        PanelEnterBoard();
     }
 
     private void GiftPaid()

@@ -8,7 +8,7 @@ namespace Brickvale.Screens;
 /// <summary>A view that slides in from one marker to another and out to a third.</summary>
 public class MoveUI : IView
 {
-    public float _delatShowTime;
+    public float _delayShowTime;
     public Ease _ease = Ease.OutQuad;
     public RectTransform? _fromPos;
     public RectTransform? _showPos;
@@ -24,7 +24,7 @@ public class MoveUI : IView
         _myTransform.DoKill();
         _myTransform.Position = _fromPos.Position;
         base.Show();
-        if (_delatShowTime <= 0)
+        if (_delayShowTime <= 0)
             SlideIn();
         else
             StartSequence(DelayedSlideIn());
@@ -42,7 +42,7 @@ public class MoveUI : IView
 
     private IEnumerator DelayedSlideIn()
     {
-        yield return WaitConst.GetWaitSeconds(_delatShowTime);
+        yield return WaitConst.GetWaitSeconds(_delayShowTime);
         SlideIn();
     }
 

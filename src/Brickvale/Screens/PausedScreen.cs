@@ -28,7 +28,7 @@ public sealed class PausedScreen : UIScreen
         GameController.Instance.SaveGameInProgress();
         // Whichever way it opened (the button slid them out first, the back key did not), the panels are away.
         if (GamePlay.Instance is not null && GamePlayUI.HasInstance)
-            GamePlayUI.Instance.PannelOutPannel();
+            GamePlayUI.Instance.PanelOutPanel();
     }
 
     protected override void OnDisable()
@@ -42,7 +42,7 @@ public sealed class PausedScreen : UIScreen
         // is hidden by then, so the board's HUD runs the delay.
         PuzzleApplication.isPlayShowPause = false;
         if (GamePlay.Instance is not null && GamePlayUI.HasInstance)
-            TimerTemp.Schedule(GamePlayUI.Instance, 0.2f, GamePlayUI.Instance.PannelEnterBoard);
+            TimerTemp.Schedule(GamePlayUI.Instance, 0.2f, GamePlayUI.Instance.PanelEnterBoard);
     }
 
     public void OnHomeButtonPressed()

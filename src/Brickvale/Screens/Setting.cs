@@ -31,7 +31,7 @@ public sealed class Setting : Component
         panel.Transform.DoScale(1f, 0.3f);
     }
 
-    public void ColseSetting()
+    public void CloseSetting()
     {
         AdsManager.showScreenADOver -= CloseSetAD;
         AdsManager.showScreenADOver += CloseSetAD;

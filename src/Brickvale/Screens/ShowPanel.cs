@@ -31,7 +31,7 @@ public sealed class ShowPanel : Component
         panel.Transform.DoScale(1f, 0.3f);
     }
 
-    public void ColseShow()
+    public void CloseShow()
     {
         AdsManager.showScreenADOver -= CloseSetAD;
         AdsManager.showScreenADOver += CloseSetAD;

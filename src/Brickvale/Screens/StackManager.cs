@@ -21,7 +21,7 @@ public sealed class StackManager : Singleton<StackManager>
     public SceneObject? settingsScreen;
     public SceneObject? selectLanguageScreen;
     public SceneObject? pauseScreen;
-    public SceneObject? recueScreen;
+    public SceneObject? rescueScreen;
     public SceneObject? gameOverScreen;
     public SceneObject? shopScreen;
     public SceneObject? purchaseSuccessScreen;
@@ -156,7 +156,7 @@ public sealed class StackManager : Singleton<StackManager>
             case "MainScreen":
                 // A panel open over the main screen goes first, as its close button would.
                 if (setting_panel is { ActiveSelf: true } settings && settings.GetComponent<Setting>() is { } panel)
-                    panel.ColseSetting();
+                    panel.CloseSetting();
                 else if (MainScreen.instance is { IsCalendarShown: true } main)
                     main.HideCalendar();
                 else

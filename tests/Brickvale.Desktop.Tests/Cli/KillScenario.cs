@@ -65,7 +65,7 @@ public sealed class KillScenario
         }
         Do("mode CLASSIC");
         Do("start");
-        var rescue = StackManager.Instance.recueScreen;
+        var rescue = StackManager.Instance.rescueScreen;
         var result = StackManager.Instance.gameOverScreen;
         for (var turn = 0; turn < 400; turn++)
         {

@@ -26,7 +26,7 @@ public sealed class NpcTests : IDisposable
         for (var move = 0; move <= 13; move++)
         {
             game.Play.MoveCount = move;
-            if (NpcController.Instance.canPlaceBomp())
+            if (NpcController.Instance.canPlaceBomb())
                 due.Add(move);
         }
         Assert.Equal([2, 7, 12], due);

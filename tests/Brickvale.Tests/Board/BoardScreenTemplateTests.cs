@@ -94,7 +94,7 @@ public sealed class BoardScreenTemplateTests
         var screen = OpenScreen();
         // The panels and the board wait off the canvas until the opening slides them in.
         var hud = screen.GetComponent<Brickvale.Screens.GamePlayUI>()!;
-        hud.PannelEnterBoard();
+        hud.PanelEnterBoard();
         hud.ContentEnterBoard();
         _host.RunSeconds(0.4f);
         var logic = screen.GetComponent<GamePlay>()!;

@@ -91,7 +91,7 @@ public sealed class GameContextTests
         Store.SetInt("refreshSkillCount", 0);
         var context = GameContext.Instance;
 
-        context.ConsumeRefeshSkillCount();
+        context.ConsumeRefreshSkillCount();
         Assert.Equal(0, context.RefreshSkillCount);
         Assert.Equal("no", Store.GetString("FirstUseRefresh"));
         Assert.False(context.IsFirstUseRefreshSkill());
@@ -100,7 +100,7 @@ public sealed class GameContextTests
         Assert.Equal(1, context.RefreshSkillCount);
         Assert.Equal(1, Store.GetInt("refreshSkillCount"));
         context.AddRefreshSkillCount();
-        context.ConsumeRefeshSkillCount();
+        context.ConsumeRefreshSkillCount();
         Assert.Equal(1, Store.GetInt("refreshSkillCount"));
     }
 

@@ -24,7 +24,7 @@ public sealed class ScoreManagerTests
         _score.txtBestScore = new SceneObject("Target", screen).AddComponent<Text>();
         _popup = new SceneObject("Popup", screen);
         _score.txtAnimatedText = new SceneObject("Points", _popup).AddComponent<Text>();
-        _score.slogonAnimatedText = new SceneObject("Slogan", _popup).AddComponent<Text>();
+        _score.sloganAnimatedText = new SceneObject("Slogan", _popup).AddComponent<Text>();
         var animator = _popup.AddComponent<Animator>();
         animator.AddClip(new AnimationClip("pop", 0.5f, (_, _) => { }));
         var ending = _popup.AddComponent<ScoreAniEvent>();
@@ -142,9 +142,9 @@ public sealed class ScoreManagerTests
         Assert.True(_popup.ActiveSelf);
         Assert.Equal(new Vector2(300, 700), _popup.Transform.Position);
         Assert.Equal("540", _score.txtAnimatedText!.Content);
-        Assert.Equal(slogan is not null, _score.slogonAnimatedText!.Owner.ActiveSelf);
+        Assert.Equal(slogan is not null, _score.sloganAnimatedText!.Owner.ActiveSelf);
         if (slogan is not null)
-            Assert.Equal(slogan, _score.slogonAnimatedText.Content);
+            Assert.Equal(slogan, _score.sloganAnimatedText.Content);
 
         _host.RunSeconds(0.6f);
         Assert.False(_popup.ActiveSelf);

@@ -24,11 +24,11 @@ public sealed class AnalysisTests
         new("a domino fits at the right edge", Rows("######.."), [1], [], ResultMode.BoardActive, InvalidReason.None),
         new("an L whose first square is not in its first column fits its corner", Rows("#.######", "..######"), [14], [], ResultMode.BoardActive, InvalidReason.None),
         new("the same L does not fit the mirrored corner", Rows(".#######", "..######"), [14], [], ResultMode.BoardInvalid, InvalidReason.CanNotPlaceAShape),
-        new("a bomb at zero while a piece fits", ["0......."], [0], [], ResultMode.BoardInvalid, InvalidReason.HasBompWillBooooo),
+        new("a bomb at zero while a piece fits", ["0......."], [0], [], ResultMode.BoardInvalid, InvalidReason.HasBombWillBooooo),
         new("a bomb at zero and nothing fits", Rows("0######."), [1], [], ResultMode.BoardInvalid, InvalidReason.All),
         new("a bomb still counting is no danger", Rows("3######."), [0], [], ResultMode.BoardActive, InvalidReason.None),
         new("lines waiting to clear come before a bomb at zero", ["0.......", Full], [1], [(1, 4)], ResultMode.HasReadyClearBlocks, InvalidReason.None),
-        new("a full line not through a placed cell is not found", ["0.......", Full], [0], [(0, 3)], ResultMode.BoardInvalid, InvalidReason.HasBompWillBooooo),
+        new("a full line not through a placed cell is not found", ["0.......", Full], [0], [(0, 3)], ResultMode.BoardInvalid, InvalidReason.HasBombWillBooooo),
     };
 
     [Theory]

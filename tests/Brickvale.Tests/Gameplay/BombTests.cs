@@ -22,7 +22,7 @@ public sealed class BombTests
         game.Enter(StateId.SystemOper);
 
         Assert.Equal(StateId.BoardInvalid, game.State);
-        Assert.Equal(AnalysisResult.InvalidReason.HasBompWillBooooo, game.Play.AnalysisResult.InvalidReason1);
+        Assert.Equal(AnalysisResult.InvalidReason.HasBombWillBooooo, game.Play.AnalysisResult.InvalidReason1);
         Assert.Equal(0, bomb.bombCounter);
         Assert.True(game.RunUntilState(StateId.GameOver, 2));
         // No video, no coins: the bomb bursts at once, the grey follows half a second later.
@@ -56,7 +56,7 @@ public sealed class BombTests
         game.Host.RunSeconds(1.7f);
 
         Assert.True(game.Rescue.ActiveSelf);
-        Assert.Equal(GameOverReason.BOMB_COUNTER_ZERO, GamePlayUI.Instance.currentGameOverReson);
+        Assert.Equal(GameOverReason.BOMB_COUNTER_ZERO, GamePlayUI.Instance.currentGameOverReason);
         Assert.Equal(StateId.BoardInvalid, game.State);
     }
 

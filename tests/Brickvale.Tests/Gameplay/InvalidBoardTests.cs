@@ -50,7 +50,7 @@ public sealed class InvalidBoardTests
         Assert.Equal(d.Offered, game.Rescue.ActiveSelf);
         Assert.Equal(d.Offered ? StateId.BoardInvalid : StateId.GameOver, game.State);
         if (d.Offered)
-            Assert.Equal(GameOverReason.OUT_OF_MOVES, GamePlayUI.Instance.currentGameOverReson);
+            Assert.Equal(GameOverReason.OUT_OF_MOVES, GamePlayUI.Instance.currentGameOverReason);
         if (d.Event is { } text)
             Assert.Contains($"{text}|{text}|", game.Events);
         // With the rescue used up, the game ends only after the full-screen advertisement in its place.

@@ -71,7 +71,7 @@ internal sealed class PlayFixture : IDisposable
         Rescue = new SceneObject("Rescue", game.Scene.Layers.Screens);
         Rescue.AddComponent<Rescue>();
         Rescue.SetActive(false);
-        game.Scene.Host.Stack.recueScreen = Rescue;
+        game.Scene.Host.Stack.rescueScreen = Rescue;
         game.Scene.Host.Stack.GamePlayScreen = Screen;
         // The first frame registers the states, starts the board logic (the cells are built) and the tray.
         Screen.SetParent(game.Scene.Controller.UICanvas);

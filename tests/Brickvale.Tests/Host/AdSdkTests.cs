@@ -41,7 +41,7 @@ public sealed class AdSdkTests : IDisposable
         { "testDevelper", s => s.testDeveloper(true), "testDevelper", [true] },
         { "fullAdsFive", s => s.fullAdsFive(), "fullAdsFive", [] },
         { "newFullAdsFive", s => s.newFullAdsFive(), "newfullAdsFive", [] },
-        { "bottomnNativeBanner", s => s.bottomnNativeBanner(), "bottomNativeBanner", [] },
+        { "bottomNativeBanner", s => s.bottomNativeBanner(), "bottomNativeBanner", [] },
         { "bottomNativeBannerTime", s => s.bottomNativeBannerTime(), "bottomNativeBannerTime", [] },
         { "VersionCode", s => s.VersionCode(), "VersionCode", [] },
         { "ThemeUrl", s => s.ThemeUrl(), "ThemeUrl", [] },

@@ -17,7 +17,7 @@ public sealed class AdsManagerTests : IDisposable
     {
         var rescueScreen = new SceneObject("Rescue", _scene.Layers.Screens);
         _rescue = rescueScreen.AddComponent<RecordingRescue>();
-        _scene.Scene.Stack.recueScreen = rescueScreen;
+        _scene.Scene.Stack.rescueScreen = rescueScreen;
         _scene.TakeEvents();
     }
 

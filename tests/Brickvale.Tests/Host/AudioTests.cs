@@ -78,7 +78,7 @@ public sealed class AudioTests
         var audio = scene.Scene.Audio;
         var cell = new SceneObject("Cell", scene.Layers.Overlay).AddComponent<AudioSource>();
         cell.Clip = audio.win;
-        audio.PlayCoinsSoun();
+        audio.PlayCoinsSound();
         audio.PlayButtonClickSound();
         scene.Host.RunSeconds(0.5f);
         var stoppedAt = scene.World.Clock.UnscaledTime;
@@ -103,7 +103,7 @@ public sealed class AudioTests
         using var scene = Scene(s => s.SetInt("isSound", 0));
 
         scene.Scene.Audio.PlayButtonClickSound();
-        scene.Scene.Audio.PlayCoinsSoun();
+        scene.Scene.Audio.PlayCoinsSound();
 
         Assert.Empty(scene.Audio.OneShots);
     }

@@ -95,7 +95,7 @@ public sealed class ReminderTests
     public void The_daily_form_starts_at_the_next_such_hour_and_repeats_every_day(string now, int seconds, string line)
     {
         using var game = Game(now);
-        LocalNotificationManager.NotificationMessa("t", "c", "icon", "daily", 9);
+        LocalNotificationManager.NotificationMessage("t", "c", "icon", "daily", 9);
         var n = Scheduled(game).Single();
         Assert.Equal(seconds, (n.When - game.World.Device.Now).TotalSeconds);
         Assert.Equal(TimeSpan.FromDays(1), n.RepeatEvery);

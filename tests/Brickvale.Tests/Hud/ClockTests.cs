@@ -34,7 +34,7 @@ public sealed class ClockTests
         clock.ElapseTimer();
         game.Host.RunSeconds(0.15f);
         Assert.True(screen.ActiveSelf);
-        Assert.Equal(GameOverReason.TIME_OVER, game.Hud().currentGameOverReson);
+        Assert.Equal(GameOverReason.TIME_OVER, game.Hud().currentGameOverReason);
         Assert.False(clock.IsInvoking(nameof(clock.ElapseTimer)));
         Assert.Empty(game.Errors);
     }
@@ -237,7 +237,7 @@ public sealed class ClockTests
         else
             game.Enter(StateId.GameAnalysis);
         Assert.True(game.Host.RunUntil(() => screen.ActiveSelf, 180));
-        Assert.Equal(e.Reason, game.Hud().currentGameOverReson);
+        Assert.Equal(e.Reason, game.Hud().currentGameOverReason);
 
         switch (e.Ending)
         {
@@ -291,7 +291,7 @@ public sealed class ClockTests
         game.Enter(StateId.GameAnalysis);
         Assert.Equal(StateId.BoardInvalid, game.State);
         Assert.True(game.Host.RunUntil(() => screen.ActiveSelf, 180));
-        Assert.Equal(GameOverReason.OUT_OF_MOVES, game.Hud().currentGameOverReson);
+        Assert.Equal(GameOverReason.OUT_OF_MOVES, game.Hud().currentGameOverReason);
         Assert.Equal(1f, clock.timeRemaining);
 
         game.Click(screen, RescueScreenLayout.COINS_BUTTON);
@@ -299,7 +299,7 @@ public sealed class ClockTests
         // The second left runs out in play, and the time-up has its own offer.
         Assert.True(game.Host.RunUntil(() => clock.timeRemaining <= 0, 90));
         Assert.True(game.Host.RunUntil(() => screen.ActiveSelf, 30));
-        Assert.Equal(GameOverReason.TIME_OVER, game.Hud().currentGameOverReson);
+        Assert.Equal(GameOverReason.TIME_OVER, game.Hud().currentGameOverReason);
         Assert.Empty(game.Errors);
     }
 
@@ -318,7 +318,7 @@ public sealed class ClockTests
         game.Enter(StateId.GameAnalysis);
         game.Host.RunSeconds(2f);
         Assert.Equal(StateId.BoardInvalid, game.State);
-        Assert.Equal(GameOverReason.TIME_OVER, game.Hud().currentGameOverReson);
+        Assert.Equal(GameOverReason.TIME_OVER, game.Hud().currentGameOverReason);
 
         game.Click(screen, RescueScreenLayout.COINS_BUTTON);
         Assert.True(game.RunUntilState(StateId.BoardIdle, 2));

@@ -19,7 +19,7 @@ internal static class HudPlay
     {
         var screen = game.Scene.Layers.Screens.Find(RescueScreenLayout.ScreenName)!;
         Assert.NotNull(screen.GetComponentInChildren<TempTime>(includeInactive: true));
-        game.Scene.Host.Stack.recueScreen = screen;
+        game.Scene.Host.Stack.rescueScreen = screen;
         return screen;
     }
 

@@ -128,7 +128,7 @@ public sealed class HudTests
         pause.SetActive(false);
         game.Scene.Host.Stack.pauseScreen = pause;
         var hud = game.Hud();
-        hud.PannelEnterBoard();
+        hud.PanelEnterBoard();
         hud.ShowPauseBtn();
         game.Host.RunSeconds(0.4f);
         var top = hud._topPanel!.Transform;
@@ -154,7 +154,7 @@ public sealed class HudTests
         using var game = new PlayFixture();
         StackManager.Instance.pauseScreen = null;
         var hud = game.Hud();
-        hud.PannelEnterBoard();
+        hud.PanelEnterBoard();
         game.Host.RunSeconds(0.4f);
         var inPlace = hud._topPanel!.Transform.LocalPosition;
         game.Enter(StateId.BoardIdle);
@@ -203,7 +203,7 @@ public sealed class HudTests
         Assert.Same(hud.sprAlertBase[0], hud.sprAlert!.Sprite);
         Assert.Equal("No more space!", hud.txtAlertText!.Content);
         game.Host.RunSeconds(1f);
-        hud.ShowBompAlert();
+        hud.ShowBombAlert();
         Assert.Same(hud.sprAlertBase[2], hud.sprAlert.Sprite);
         Assert.Equal("Boom! A bomb went off", hud.txtAlertText.Content);
         game.Host.RunSeconds(0.95f);

@@ -34,7 +34,7 @@ public sealed class DailyLadderTests
         result.Game.Host.RunSeconds(0.5f);
         var screen = result.Screen;
 
-        var panels = new[] { ("Fail", screen.fail!), ("Success", screen.commone_win!), ("Cup", screen.win!) };
+        var panels = new[] { ("Fail", screen.fail!), ("Success", screen.common_win!), ("Cup", screen.win!) };
         Assert.Equal(panel, string.Join(",", panels.Where(p => p.Item2.ActiveSelf).Select(p => p.Item1)));
         Assert.Equal(ladderEvent, string.Join(",", result.Events.Where(LadderEvents.Contains)));
         foreach (var (key, value) in storedAfter.Split(',').Select(ResultScreen.Split))

@@ -345,8 +345,8 @@ public sealed class MenuFlowTests
 
         slogans.ShowClear(lines);
 
-        Assert.Equal(scale, slogans._clearSolgon!.Transform.LocalScale.X);
-        Assert.Same(slogans._clearSrites[(int)picture], slogans._clearSolgon.Sprite);
+        Assert.Equal(scale, slogans._clearSlogan!.Transform.LocalScale.X);
+        Assert.Same(slogans._clearSprites[(int)picture], slogans._clearSlogan.Sprite);
         Assert.Equal(SloganManager.SHOW_TRIGGER, slogans._clearAni!.CurrentClip);
         Assert.Equal(["Popout"], game.Audio.OneShots.Select(o => o.Clip));
     }

@@ -34,7 +34,7 @@ public sealed class MoveUITests : IDisposable
     [Fact]
     public void Show_starts_at_the_from_marker_and_slides_to_the_shown_one_after_its_delay()
     {
-        _view._delatShowTime = 0.2f;
+        _view._delayShowTime = 0.2f;
 
         _view.Show();
 

@@ -49,7 +49,7 @@ public sealed class ChangeShapeOfferTests
 
         spawner.RefreshChangeShapeAdButtons();
 
-        Assert.Equal(shown, spawner.GetChangeShpaeButtonIdx());
+        Assert.Equal(shown, spawner.GetChangeShapeButtonIdx());
         Assert.Equal(shown >= 0, spawner.HasChangeShapeButton());
         Assert.Equal(shown >= 0 ? 1 : 0, spawner.BombBtns.Count(b => b!.Owner.ActiveSelf));
         Assert.Equal(reported, spawner.ChangeShapeAdIndex);
@@ -130,11 +130,11 @@ public sealed class ChangeShapeOfferTests
 
         spawner.RefreshChangeShapeAdButtonsByInvalid();
         Assert.True(spawner.IsChangeShape);
-        Assert.Equal(1, spawner.GetChangeShpaeButtonIdx());
+        Assert.Equal(1, spawner.GetChangeShapeButtonIdx());
 
         // The offer made stands; once it is used, the other piece that fits nowhere gets none.
         spawner.RefreshChangeShapeAdButtons();
-        Assert.Equal(1, spawner.GetChangeShpaeButtonIdx());
+        Assert.Equal(1, spawner.GetChangeShapeButtonIdx());
         spawner.BombBtns[1]!.Click();
         fx.Host.Step(2);
         spawner.CheckOnShapeCanMoveToBoard();

@@ -29,7 +29,7 @@ public sealed class StateForBoardIdle : IState
             spawner.RefreshChangeShapeAdButtons();
             if (spawner.HasChangeShapeButton() && context.IsFirstUserChangeShape())
             {
-                spawner.TipUseChangeShape(spawner.GetChangeShpaeButtonIdx());
+                spawner.TipUseChangeShape(spawner.GetChangeShapeButtonIdx());
                 context.UnFirstUserChangeShape();
             }
         }

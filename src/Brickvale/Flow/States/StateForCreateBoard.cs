@@ -31,7 +31,7 @@ public sealed class StateForCreateBoard : IState
             yield return null;
         GamePlay.Instance?.CheckForHelp();
         yield return WaitConst.WAIT_05;
-        GamePlayUI.Instance.PannelEnterBoard();
+        GamePlayUI.Instance.PanelEnterBoard();
         yield return WaitConst.WAIT_03;
         GamePlayUI.Instance.ContentEnterBoard();
         yield return WaitConst.WAIT_03;

@@ -31,7 +31,7 @@ public sealed class StateForDoSkill : IState
         // Read before the board screen goes: the ready panel shows what the tutorial scored.
         var score = ScoreManager.Instance.Score;
         GameProgressManager.Instance.ClearProgress();
-        GamePlayUI.Instance.PannelOutPannel();
+        GamePlayUI.Instance.PanelOutPanel();
         yield return WaitConst.WAIT_03;
         GamePlayUI.Instance.ContentLeaveBoard();
         yield return WaitConst.WAIT_03;

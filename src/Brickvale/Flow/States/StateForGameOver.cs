@@ -15,9 +15,9 @@ public sealed class StateForGameOver : IState
         if (GamePlay.Instance is { } play)
         {
             play.EndPlay();
-            if (play.AnalysisResult.InvalidReason1 is AnalysisResult.InvalidReason.HasBompWillBooooo or AnalysisResult.InvalidReason.All)
+            if (play.AnalysisResult.InvalidReason1 is AnalysisResult.InvalidReason.HasBombWillBooooo or AnalysisResult.InvalidReason.All)
             {
-                play.BompBooooo();
+                play.BombBooooo();
                 yield return WaitConst.WAIT_05;
             }
             yield return play.changeGrayAndGameOver();

@@ -15,7 +15,7 @@ public sealed class StateForNPCOperate : IState
         play?.ClearHighlightingBlocks();
         var npc = NpcController.Instance;
         var placed = false;
-        if (GameController.gameMode == GameMode.BLAST && npc.canPlaceBomp())
+        if (GameController.gameMode == GameMode.BLAST && npc.canPlaceBomb())
             placed = npc.PlaceAtRandomBombPlace();
         if (!placed && PuzzleApplication.npcPushBox && npc.canPlaceBox())
             placed = npc.PlaceAtRandomBoxPlace();

@@ -16,7 +16,7 @@ public sealed class StateForSystemOperate : IState
             // The opening's refill follows no move: the bombs of a restored board were counted for the move before
             // it was saved, and a relaunch must not cost the player a step (a fresh board has no bombs yet).
             if (!play._openingRefill)
-                play.BompCountDown();
+                play.BombCountDown();
             play._openingRefill = false;
         }
         MoveTo(StateId.GameAnalysis);
