@@ -189,7 +189,7 @@ public sealed class KeyboardPlay : Component, IKeyHandler
     private void StartAim(GamePlay board)
     {
         PutBack();
-        if (board._pet is not { } pet || !CanUseSkill(pet) || board.wantSkillGetTartget() is not { } target)
+        if (board._pet is not { } pet || !CanUseSkill(pet) || board.wantSkillGetTarget() is not { } target)
             return;
         _aiming = true;
         (_row, _column) = (target.rowID, target.columnID);
