@@ -11,7 +11,7 @@ using Brickvale.Screens;
 namespace Brickvale.Keyboard;
 
 /// <summary>
-/// The board on the keys, while the board screen is on top: 1, 2, 3 pick a tray piece (Tab cycles), the arrows
+/// The board on the keys, while nothing covers the board: 1, 2, 3 pick a tray piece (Tab cycles), the arrows
 /// walk its landing cell, Enter or Space drops it, Escape puts it back (with nothing held Escape stays the back
 /// key); S aims the pet's skill with the arrows over a 3 × 3 target and Enter fires it; R refreshes the tray.
 /// A held piece is moved by the same pointer a mouse would move, so the board previews, places and refuses
@@ -118,13 +118,22 @@ public sealed class KeyboardPlay : Component, IKeyHandler
         return World.Input.PointerPosition + cell.Transform.WorldCenter - anchor.WorldCenter;
     }
 
-    /// <summary>The board logic while its screen is the top one; none otherwise.</summary>
+    /// <summary>
+    /// The board logic while nothing covers it: the pointer would reach the board at its middle (so the tutorial's
+    /// hints leave it to the keys, a popup or a page over it does not); none otherwise.
+    /// </summary>
     internal static GamePlay? Board()
     {
         var board = GamePlay.Instance;
-        if (board is null || !board.Owner.ActiveInHierarchy || !StackManager.HasInstance)
+        if (board is null || !board.Owner.ActiveInHierarchy || board.blockGrid.Count == 0)
             return null;
-        return StackManager.Instance.Peek() == board.Owner.Name ? board : null;
+        var middle = board.blockGrid[board.blockGrid.Count / 2];
+        for (var hit = board.World.Input.Raycast(middle.Transform.WorldCenter); hit is not null; hit = hit.Parent)
+        {
+            if (hit == board.Owner)
+                return board;
+        }
+        return null;
     }
 
     private void Pick(GamePlay board, int slot)

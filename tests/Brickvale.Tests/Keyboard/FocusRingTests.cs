@@ -100,7 +100,7 @@ public sealed class FocusRingTests : IDisposable
         Assert.Equal("Paused", StackManager.Instance.Peek());
         FocusOn("Resume");
         _game.Host.Key(Key.Enter);
-        _game.Host.RunSeconds(0.5f);
+        _game.Host.RunSeconds(1);
         Assert.Equal("GamePlay", StackManager.Instance.Peek());
         // Tab belongs to the board again: it picks a piece.
         _game.Host.Key(Key.Tab);
