@@ -17,7 +17,7 @@ namespace Brickvale.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    /// <summary>Colour of the bars around the letterboxed canvas.</summary>
+    /// <summary>Colour of the bars around the letterboxed canvas when the scene gives none.</summary>
     public static readonly RColor BarColor = new(10, 11, 16, 255);
 
     private const float ShadowOffset = 0.06f;
@@ -53,7 +53,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws the scene into the current frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world, Letterbox box)
     {
-        _painter.Begin(box, BarColor);
+        _painter.Begin(box, world.LetterboxColor is { } around ? ToRaylib(around, 1f) : BarColor);
         if (!box.IsEmpty)
         {
             _canvasHeight = box.CanvasSize.Y;

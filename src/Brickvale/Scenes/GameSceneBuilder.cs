@@ -31,6 +31,7 @@ public static class GameSceneBuilder
         var background = Stretched("Background", canvas);
         background.AddComponent<Image>();
         background.AddComponent<UIImageColor>().UIColorTag = ThemeTags.Background;
+        background.AddComponent<LetterboxTint>().UIColorTag = ThemeTags.Background;
         var layers = new SceneLayers
         {
             Canvas = canvas,
