@@ -10,9 +10,9 @@ using Brickvale.Host;
 namespace Brickvale.Desktop.Cli;
 
 /// <summary>
-/// `brickvale autoplay --mode M --games N [--seed S] [--json] [--data-dir D]`: the bot plays N headless games
-/// through pointer events, game i on seed S + i − 1; one line a game, then the totals. Fails when any game
-/// logged an error.
+/// `brickvale autoplay --mode M --games N [--seed S] [--json] [--data-dir D] [--jobs J]`: the bot plays N headless
+/// games through pointer events, game i on seed S + i − 1, spread over J processes (default: one a core); one
+/// line a game in seed order, then the totals. Fails when any game logged an error.
 /// </summary>
 internal static class AutoplayCommand
 {
@@ -34,7 +34,16 @@ internal static class AutoplayCommand
             CustomParser = r => BrickvaleCli.WholeNumber(r, "--seed", int.MinValue, int.MaxValue - MaxGames) ?? 0,
         };
         var json = new Option<bool>("--json") { Description = "Print one JSON object a line instead of text." };
-        var command = new Command("autoplay", "Let the bot play headless games and report how each went.") { mode, games, seed, json };
+        var jobs = new Option<int>("--jobs")
+        {
+            Description = $"Games played at once, each in its own process (default: the number of cores, {Environment.ProcessorCount} here).",
+            HelpName = "J",
+            DefaultValueFactory = _ => Environment.ProcessorCount,
+            CustomParser = r => BrickvaleCli.WholeNumber(r, "--jobs", 1, MaxJobs) ?? 0,
+        };
+        // A job's games keep their numbers in the whole run.
+        var numberFrom = new Option<int>("--number-from") { Hidden = true, DefaultValueFactory = _ => 1, CustomParser = r => BrickvaleCli.WholeNumber(r, "--number-from", 1, MaxGames) ?? 0 };
+        var command = new Command("autoplay", "Let the bot play headless games and report how each went.") { mode, games, seed, json, jobs, numberFrom };
         command.SetAction(result =>
         {
             var setup = new HeadlessGameOptions { Ads = new HostSettings() };
@@ -45,7 +54,9 @@ internal static class AutoplayCommand
                 var directory = DataDirectories.Resolve(folder);
                 setup = setup with { DataDirectory = directory, Ads = HostSettings.Load(directory), Remote = RemoteConfig.Load(directory) };
             }
-            return Run(context, setup, result.GetValue(mode)!.Value, result.GetValue(games), result.GetValue(seed), result.GetValue(json));
+            var run = new Request(result.GetValue(mode)!.Value, result.GetValue(games), result.GetValue(seed), result.GetValue(numberFrom),
+                result.GetValue(json), result.GetValue(jobs), result.GetValue(context.DataDir));
+            return Run(context, setup, run);
         });
         return command;
     }
@@ -53,32 +64,39 @@ internal static class AutoplayCommand
     /// <summary>A run that fits in a day; more is a typing slip.</summary>
     private const int MaxGames = 1_000_000;
 
-    private static int Run(CliContext context, HeadlessGameOptions setup, GameMode mode, int games, int firstSeed, bool json)
+    /// <summary>More processes than this would only wait on each other.</summary>
+    private const int MaxJobs = 1024;
+
+    private readonly record struct Request(GameMode Mode, int Games, int FirstSeed, int FirstNumber, bool Json, int Jobs, string? DataDirectory);
+
+    private static int Run(CliContext context, HeadlessGameOptions setup, Request run)
     {
+        var (mode, games, json) = (run.Mode, run.Games, run.Json);
         var output = context.Output;
         var progress = !json && !Console.IsErrorRedirected && ReferenceEquals(context.Error, Console.Error);
         var results = new List<GameResult>(games);
         var crashed = 0;
+        var done = 0;
         var clock = Stopwatch.StartNew();
-        for (var i = 1; i <= games; i++)
+        var jobs = Math.Min(run.Jobs, games);
+        var outcomes = jobs > 1
+            ? AutoplayJobs.Play(mode, games, run.FirstSeed, jobs, run.DataDirectory, JsonOptions, context.Error)
+            : PlayHere(context, setup, run);
+        foreach (var (_, _, played) in outcomes)
         {
-            var seed = firstSeed + i - 1;
-            try
+            if (played is null)
             {
-                using var game = new HeadlessGame(setup with { Seed = seed });
-                var played = new AutoPlayer(game).Play(i, seed, mode);
+                crashed++;
+            }
+            else
+            {
                 results.Add(played);
                 if (progress)
                     ClearProgress(context.Error);
                 output.WriteLine(json ? JsonSerializer.Serialize(played, JsonOptions) : Describe(played));
             }
-            catch (Exception ex)
-            {
-                crashed++;
-                context.Error.WriteLine($"brickvale: game {i} (seed {seed}) failed: {ex.GetType().Name}: {ex.Message}");
-            }
             if (progress)
-                DrawProgress(context.Error, i, games);
+                DrawProgress(context.Error, ++done, games);
         }
         if (progress)
             context.Error.WriteLine();
@@ -112,6 +130,25 @@ internal static class AutoplayCommand
                 $"{totals.seconds} s, {totals.gamesPerSecond} games/s"));
         }
         return crashed > 0 || totals.errors > 0 || totals.stuck > 0 ? 1 : 0;
+    }
+
+    private static IEnumerable<AutoplayJobs.Outcome> PlayHere(CliContext context, HeadlessGameOptions setup, Request run)
+    {
+        for (var i = 0; i < run.Games; i++)
+        {
+            var (number, seed) = (run.FirstNumber + i, run.FirstSeed + i);
+            GameResult? played = null;
+            try
+            {
+                using var game = new HeadlessGame(setup with { Seed = seed });
+                played = new AutoPlayer(game).Play(number, seed, run.Mode);
+            }
+            catch (Exception ex)
+            {
+                context.Error.WriteLine($"brickvale: game {number} (seed {seed}) failed: {ex.GetType().Name}: {ex.Message}");
+            }
+            yield return new AutoplayJobs.Outcome(number, seed, played);
+        }
     }
 
     private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };

@@ -1,48 +1,99 @@
 using System.Numerics;
 using Brickvale.Automation;
+using Brickvale.Desktop.Hosting;
 using Brickvale.Engine.Input;
-using Brickvale.Engine.Platform;
 using Brickvale.Flow;
 using static Brickvale.Flow.GameStateMachine;
 
 namespace Brickvale.Desktop.Diagnostics;
 
 /// <summary>
-/// Bytes allocated per frame by the real game on its steady paths, headless: an idle board, and a piece dragged
-/// to and fro over the board (a new cell, and so a new preview, every few frames). A measurement to print.
+/// Bytes allocated by the real game on its steady paths: an idle board, a piece picked up, dragged to and fro over
+/// the board (a new cell, and so a new preview, every few frames) and let go. Measured headless, then, when there
+/// is a display, through the window's frame (input polling, renderer, kept frame). A measurement to print.
 /// </summary>
 internal static class AllocationMeasurement
 {
+    // Frames after a press or a release that count as its own (the lift and the drop animations).
+    private const int PressFrames = 30;
+
+    private const int WarmupFrames = 300;
+
+    // Time enough for the opening to deal the first pieces, in frames of either loop.
+    private const int MaxOpeningFrames = 20_000;
+
     public static int Run(TextWriter output, int frames)
     {
-        using var game = new HeadlessGame();
-        game.StartGame(GameMode.CLASSIC);
-        if (!game.RunUntil(StateId.BoardIdle, 20))
+        using (var game = new HeadlessGame())
         {
-            output.WriteLine("the board did not reach BoardIdle");
-            return 1;
+            if (!Sweep(output, "headless", game, frames, () => game.Host.Step()))
+                return 1;
         }
-        var idle = FrameAllocationMeter.MeasureBytes(game.World, frames);
+        GameWindow window;
+        try
+        {
+            window = GameWindow.Open(verbose: false, unthrottled: true);
+        }
+        catch (WindowUnavailableException ex)
+        {
+            output.WriteLine($"window: not measured ({ex.Message})");
+            return 0;
+        }
+        using (window)
+        {
+            using var game = new HeadlessGame();
+            void Frame()
+            {
+                if (window.BeginFrame(game.World))
+                    window.EndFrame(game.World);
+            }
+            return Sweep(output, "window", game, frames, Frame) ? 0 : 1;
+        }
+    }
+
+    private static bool Sweep(TextWriter output, string loop, HeadlessGame game, int frames, Action frame)
+    {
+        game.StartGame(GameMode.CLASSIC);
+        for (var i = 0; i < MaxOpeningFrames && game.State != StateId.BoardIdle; i++)
+            frame();
+        if (game.State != StateId.BoardIdle)
+        {
+            output.WriteLine($"{loop}: the board did not reach BoardIdle");
+            return false;
+        }
+        for (var i = 0; i < WarmupFrames; i++)
+            frame();
+        var idle = Bytes(frames, frame);
 
         var piece = game.TrayShapes().First(s => s is not null)!;
         var press = piece.firstBlock!.block.WorldCenter;
-        game.Host.Press(press);
-        game.Host.Step();
         var left = game.Cell(3, 1)!.Transform.WorldCenter;
         var right = game.Cell(3, 6)!.Transform.WorldCenter;
-        var frame = 0;
-        var drag = FrameAllocationMeter.MeasureBytes(game.World, frames, beforeEachFrame: () =>
+        game.World.Input.Enqueue(PointerAction.Down, press);
+        var pickUp = Bytes(PressFrames, frame);
+        var step = 0;
+        var drag = Bytes(frames, () =>
         {
             // A slow sweep across the board and back, one pointer move a frame.
-            var t = frame++ % 120 / 60f;
-            var along = t <= 1 ? t : 2 - t;
-            game.World.Input.Enqueue(PointerAction.Move, Vector2.Lerp(left, right, along));
+            var t = step++ % 120 / 60f;
+            game.World.Input.Enqueue(PointerAction.Move, Vector2.Lerp(left, right, t <= 1 ? t : 2 - t));
+            frame();
         });
         var held = game.Board?.currentShape is not null;
-        game.Host.Release(right);
-        game.Host.Step();
-        output.WriteLine($"idle board: {idle} bytes over {frames} frames ({(double)idle / frames:F1} per frame)");
-        output.WriteLine($"drag over the board (piece held: {held}): {drag} bytes over {frames} frames ({(double)drag / frames:F1} per frame)");
-        return 0;
+        game.World.Input.Enqueue(PointerAction.Up, right);
+        var release = Bytes(PressFrames, frame);
+        output.WriteLine($"{loop}, idle board: {idle} bytes over {frames} frames ({(double)idle / frames:F1} per frame)");
+        output.WriteLine($"{loop}, pick-up: {pickUp} bytes over its {PressFrames} frames");
+        output.WriteLine($"{loop}, drag over the board (piece held: {held}): {drag} bytes over {frames} frames ({(double)drag / frames:F1} per frame)");
+        output.WriteLine($"{loop}, release: {release} bytes over its {PressFrames} frames");
+        return true;
+    }
+
+    private static long Bytes(int frames, Action frame)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+            frame();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

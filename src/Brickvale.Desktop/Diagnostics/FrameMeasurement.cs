@@ -3,15 +3,17 @@ using System.Globalization;
 using Brickvale.Desktop.Hosting;
 using Brickvale.Desktop.Rendering;
 using Brickvale.Engine.Scene;
+using Brickvale.Scenes.Audio;
 using Raylib_cs;
 
 namespace Brickvale.Desktop.Diagnostics;
 
 /// <summary>
-/// The hidden --measure-frames switch: CPU and wall time of N unthrottled window frames of the first screen, the
-/// bytes the main thread allocates per frame, the same figures for a bare Raylib loop that replays exactly the
-/// primitives one frame of the scene drew (so the difference is the cost of the scene walk, layout and engine),
-/// and for the renderer alone drawing the scene as it stands.
+/// The hidden --measure-frames switch: CPU and wall time of N unthrottled window frames of the first screen and
+/// the bytes the main thread allocates per frame, as the game runs them (a frame like the last is shown again) and
+/// with the scene redrawn every frame (as while something moves); then the same figures for a bare Raylib loop
+/// that replays exactly the primitives one frame of the scene drew, so the difference is the cost of the scene
+/// walk, layout and engine.
 /// </summary>
 internal static class FrameMeasurement
 {
@@ -33,17 +35,20 @@ internal static class FrameMeasurement
         }
         var warmupSeconds = world.Clock.UnscaledTime;
 
+        var renderer = window.Renderer;
+        var redrawn = renderer.RedrawnFrames;
         var scene = Measure(frames, () => Frame(window, world));
         if (scene is null)
             return 1;
+        redrawn = renderer.RedrawnFrames - redrawn;
 
-        var painter = window.Renderer.Painter;
-        painter.ClearRecording();
-        painter.Recording = true;
-        var recorded = Frame(window, world);
-        painter.Recording = false;
-        if (!recorded)
+        renderer.RedrawEveryFrame = true;
+        var busy = Measure(frames, () => Frame(window, world));
+        renderer.RedrawEveryFrame = false;
+        if (busy is null)
             return 1;
+
+        var painter = renderer.Painter;
         var box = window.Letterbox;
         var bare = Measure(frames, () =>
         {
@@ -51,34 +56,29 @@ internal static class FrameMeasurement
                 return false;
             Raylib.BeginDrawing();
             painter.Begin(box, SceneRenderer.BarColor);
-            painter.Replay();
+            painter.Replay(renderer.DrawList);
             painter.End(box);
             Raylib.EndDrawing();
             return true;
         });
         if (bare is null)
             return 1;
-        // The renderer alone, the scene standing still: what drawing costs without the game's frame.
-        var drawOnly = Measure(frames, () =>
-        {
-            Raylib.BeginDrawing();
-            window.Renderer.Draw(world, box);
-            Raylib.EndDrawing();
-            return !Raylib.WindowShouldClose();
-        });
-        if (drawOnly is null)
-            return 1;
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"warm-up: {warmup} frames, {warmupSeconds:F1} s of game time"));
-        output.WriteLine($"scene: {frames} frames, {painter.RecordedCount} primitives a frame, {scene.Value}");
+        output.WriteLine($"scene: {frames} frames, {redrawn} of them drawn, {renderer.DrawList.Count} primitives a frame, {scene.Value}");
+        output.WriteLine($"scene redrawn every frame: {frames} frames, {busy.Value}");
         output.WriteLine($"bare raylib: {frames} frames, the same primitives, {bare.Value}");
-        output.WriteLine($"renderer alone: {frames} frames, {drawOnly.Value}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"window {box.Width + 2 * box.OffsetX}x{box.Height + 2 * box.OffsetY}, canvas drawn at {box.Width}x{box.Height}, {window.Renderer.TextureCount} sprite textures, font {window.Renderer.FontName}"));
-        painter.ClearRecording();
+        var (sprites, fonts, frame) = window.Renderer.TextureBytes;
+        using var process = Process.GetCurrentProcess();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"memory: peak {process.PeakWorkingSet64 / Mib:F1} MiB resident, managed heap {GC.GetTotalMemory(false) / Mib:F1} MiB, textures: sprites {sprites / Mib:F1}, fonts {fonts / Mib:F1}, kept frame {frame / Mib:F1} MiB, sound clips {SoundLibrary.Default.PreparedBytes / Mib:F1} MiB"));
         return 0;
     }
+
+    private const double Mib = 1024 * 1024;
 
     private static bool Frame(GameWindow window, World world)
     {

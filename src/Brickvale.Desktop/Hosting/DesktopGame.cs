@@ -10,6 +10,7 @@ using Brickvale.Engine.Resources;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.Storage;
 using Brickvale.Scenes;
+using Brickvale.Scenes.Audio;
 using Brickvale.Screens;
 
 namespace Brickvale.Desktop.Hosting;
@@ -19,15 +20,25 @@ public static class DesktopGame
 {
     public static int Play(PlayOptions options, TextWriter output, TextWriter error)
     {
+        var timeline = new StartupTimeline();
         // First of all: a signal during the start-up closes the game at its first frame instead of killing it.
         using var signals = CloseSignals.Register();
         var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
-        using var storage = DesktopStorage.Open(dataDirectory);
-        using var window = GameWindow.Open(options.Verbose, options.MeasureFrames > 0, options.WindowWidth, options.WindowHeight);
+        // The database opens on the thread pool while the window opens: the scene is the first to need it.
+        var opening = Task.Run(() => DesktopStorage.Open(dataDirectory));
+        using var window = OpenWindow(options, timeline, opening);
+        using var storage = opening.GetAwaiter().GetResult();
+        timeline.Mark("database");
         window.Signals = signals;
+        window.Renderer.UseSpriteCache(Path.Combine(dataDirectory, "cache", "sprites"));
         window.Keeper = new WindowKeeper(storage.Settings);
         window.Keeper.Restore(options.WindowSizeGiven);
         using var audio = RaylibAudioOutput.Open(quiet: !options.Verbose);
+        SoundLibrary.Default.Cache = new SoundCache(Path.Combine(dataDirectory, "cache", "sounds"));
+        // Without a device nothing is ever played, so nothing is made.
+        if (audio.IsReady)
+            _ = SoundLibrary.Default.PrepareInBackground();
+        timeline.Mark("sound device");
         var services = new PlatformServices
         {
             Settings = storage.Settings,
@@ -58,6 +69,7 @@ public static class DesktopGame
             if (options.Mode is { } mode)
                 new SceneObject("LaunchIntoMode", world.Root).AddComponent<LaunchIntoMode>().mode = mode;
         }
+        timeline.Mark("scene build");
         if (options.MeasureFrames > 0)
             return FrameMeasurement.Run(window, world, options.MeasureFrames, output);
         using var notifications = new FreedesktopNotifications();
@@ -73,6 +85,20 @@ public static class DesktopGame
     }
 
     /// <summary>The player hears of it once, in the window, whether the file was read-only at open or a write failed later.</summary>
+    private static GameWindow OpenWindow(PlayOptions options, StartupTimeline timeline, Task<DesktopStorage> opening)
+    {
+        try
+        {
+            return GameWindow.Open(options.Verbose, options.MeasureFrames > 0, options.WindowWidth, options.WindowHeight, timeline);
+        }
+        catch
+        {
+            // No window, no game: the database is closed again once it has opened.
+            opening.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            throw;
+        }
+    }
+
     private static void TellWhenProgressIsNotSaved(SqliteDatabase database, SaveNotice notice)
     {
         if (database.SaveProblem is not null)

@@ -1,3 +1,4 @@
+using Brickvale.Desktop.Diagnostics;
 using Brickvale.Desktop.Rendering;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Resources;
@@ -52,11 +53,15 @@ public sealed class GameWindow : IDisposable
 
     public SceneRenderer Renderer => _renderer;
 
+    /// <summary>Start-up phases so far; the first frame presented ends and logs it.</summary>
+    public StartupTimeline? Timeline { get; set; }
+
     public Letterbox Letterbox => _box;
 
     /// <summary>Opens the window and loads the fonts. <paramref name="unthrottled"/> drops vsync and the frame cap (for measuring).</summary>
     /// <exception cref="WindowUnavailableException">There is no display or no usable OpenGL.</exception>
-    public static GameWindow Open(bool verbose, bool unthrottled = false, int width = DefaultWidth, int height = DefaultHeight)
+    public static GameWindow Open(bool verbose, bool unthrottled = false, int width = DefaultWidth, int height = DefaultHeight,
+        StartupTimeline? timeline = null)
     {
         // Raylib's own lines are for diagnosing; a failure that matters reaches the player as our one error line.
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
@@ -68,6 +73,8 @@ public sealed class GameWindow : IDisposable
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
             && (display = X11Display.Connect(out var reason)) is null)
             throw new WindowUnavailableException("cannot open a window: " + reason);
+        // Rasterising the faces needs no window, so it runs while the window opens.
+        var fonts = FontLoader.Start(ResourceLibrary.DefaultDirectory);
         var flags = ConfigFlags.ResizableWindow;
         if (!unthrottled)
             flags |= ConfigFlags.VSyncHint;
@@ -83,8 +90,10 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         RaylibFiles.Install();
         Raylib.SetTargetFPS(unthrottled ? 0 : 60);
-        var (regular, bold) = FontLoader.Load(ResourceLibrary.DefaultDirectory);
-        return new GameWindow(new SceneRenderer(regular, bold));
+        timeline?.Mark("window");
+        var (regular, bold) = FontLoader.Finish(fonts);
+        timeline?.Mark("fonts");
+        return new GameWindow(new SceneRenderer(regular, bold)) { Timeline = timeline };
     }
 
     /// <summary>
@@ -106,6 +115,11 @@ public sealed class GameWindow : IDisposable
                 return 1;
             }
             EndFrame(world);
+            if (Timeline is { } timeline)
+            {
+                Timeline = null;
+                timeline.Finish("first frame");
+            }
             if (_failedFrames >= MaxFailedFrames)
             {
                 error?.WriteLine($"brickvale: the game failed {MaxFailedFrames} frames in a row; stopping (see the log above)");

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Brickvale.Desktop.Rendering;
 
-/// <summary>One recorded call of the painter, replayed by the bare measuring loop.</summary>
+/// <summary>One call of the painter in a frame's draw list, with the canvas box it covers (none for the transforms).</summary>
 internal struct DrawCommand
 {
     public DrawOp Op;
@@ -17,4 +17,5 @@ internal struct DrawCommand
     public NPatchInfo Patch;
     public int FanStart;
     public int FanCount;
+    public Rectangle Bounds;
 }

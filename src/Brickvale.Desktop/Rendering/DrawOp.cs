@@ -7,4 +7,7 @@ internal enum DrawOp
     Quad,
     NinePatch,
     Fan,
+
+    /// <summary>Left out of one replay (a backdrop drawn as a clear).</summary>
+    Skip,
 }

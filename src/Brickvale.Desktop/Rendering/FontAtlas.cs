@@ -50,8 +50,14 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
     public Texture2D Texture => _font.Texture;
 
-    /// <summary>Rasterises <paramref name="codepoints"/> of a TrueType/OpenType face; null when the data is no usable font.</summary>
-    public static FontAtlas? Load(byte[] data, int size, int[] codepoints, string name)
+    /// <summary>What the atlas texture holds: two bytes a texel (grey and alpha), mipmaps included.</summary>
+    public long Bytes => (long)_font.Texture.Width * _font.Texture.Height * 2 * 4 / 3;
+
+    /// <summary>
+    /// Rasterises <paramref name="codepoints"/> of a TrueType/OpenType face and packs them into an atlas image. It
+    /// needs no window, so it can run on another thread while the window opens; null when the data is no usable font.
+    /// </summary>
+    public static RasterisedFont? Rasterise(byte[] data, int size, int[] codepoints, string name)
     {
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)
@@ -66,19 +72,50 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
             Raylib.UnloadFontData(glyphs, codepoints.Length);
             return null;
         }
+        return new RasterisedFont(name, size, codepoints.Length, glyphs, recs, atlas);
+    }
+
+    /// <summary>Uploads a rasterised face as a mipmapped texture. Needs the window.</summary>
+    public static FontAtlas Upload(RasterisedFont rasterised)
+    {
         var font = new Font
         {
-            BaseSize = size,
-            GlyphCount = codepoints.Length,
+            BaseSize = rasterised.Size,
+            GlyphCount = rasterised.Count,
             GlyphPadding = Padding,
-            Glyphs = glyphs,
-            Recs = recs,
-            Texture = Raylib.LoadTextureFromImage(atlas),
+            Glyphs = rasterised.Glyphs,
+            Recs = rasterised.Recs,
+            Texture = UploadMipmapped(rasterised.Atlas, rasterised.Recs, rasterised.Count),
         };
-        Raylib.UnloadImage(atlas);
-        Raylib.GenTextureMipmaps(&font.Texture);
+        Raylib.UnloadImage(rasterised.Atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new FontAtlas(font, owned: true, name);
+        return new FontAtlas(font, owned: true, rasterised.Name);
+    }
+
+    private static Texture2D UploadMipmapped(Raylib_cs.Image atlas, Rectangle* recs, int glyphCount)
+    {
+        var channels = atlas.Format switch
+        {
+            PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedR8G8B8A8 => 4,
+            _ => 0,
+        };
+        if (channels == 0)
+        {
+            var texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.GenTextureMipmaps(&texture);
+            return texture;
+        }
+        // Glyphs are packed from the top; the rows below the last one hold nothing and are left out.
+        var used = atlas.Height;
+        if (recs is not null)
+        {
+            used = 0;
+            for (var i = 0; i < glyphCount; i++)
+                used = Math.Max(used, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + Padding);
+            used = Math.Clamp(used, 1, atlas.Height);
+        }
+        return MipChain.Upload(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * used * channels), atlas.Width, used, channels);
     }
 
     /// <summary>Raylib's built-in bitmap font: Latin only, blurry when large, but always there.</summary>
@@ -88,10 +125,6 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return new FontAtlas(font, owned: false, "raylib default font");
     }
-
-    /// <summary>True when the face really drew this codepoint (not the stand-in).</summary>
-    public bool Covers(int codepoint) =>
-        _indexByCodepoint.TryGetValue(codepoint, out var i) && (_sources[i].Width > 2 * _font.GlyphPadding || codepoint == ' ');
 
     public int GlyphIndex(int codepoint)
     {

@@ -4,14 +4,13 @@ using Raylib_cs;
 namespace Brickvale.Desktop.Rendering;
 
 /// <summary>
-/// The few Raylib primitives the scene is drawn with, in canvas units with y down. Every call can be recorded
-/// so that a bare loop can replay exactly the same primitives without the scene (the measuring switch uses it).
+/// The few Raylib primitives the scene is drawn with, in canvas units with y down: <see cref="Replay"/> sends a
+/// committed <see cref="DrawList"/> to Raylib (the measuring switch replays one in a bare loop).
 /// </summary>
 internal sealed unsafe class Painter : IDisposable
 {
-    private readonly List<DrawCommand> _recorded = new();
-    private readonly List<Vector2> _recordedFan = new();
     private Texture2D _white;
+    private Vector2 _canvas;
 
     public Painter()
     {
@@ -27,22 +26,22 @@ internal sealed unsafe class Painter : IDisposable
 
     public static Rectangle WhiteSource => new(1, 1, 2, 2);
 
-    public bool Recording { get; set; }
-
-    public int RecordedCount => _recorded.Count;
-
-    public void ClearRecording()
-    {
-        _recorded.Clear();
-        _recordedFan.Clear();
-    }
-
     public void Begin(Letterbox box, Color bars)
     {
         Raylib.ClearBackground(bars);
+        _canvas = box.CanvasSize;
         if (box.IsEmpty)
             return;
         Raylib.BeginScissorMode(box.OffsetX, box.OffsetY, box.Width, box.Height);
+        Raylib.BeginMode2D(new Camera2D(new Vector2(box.OffsetX, box.OffsetY), Vector2.Zero, 0, box.Scale));
+    }
+
+    /// <summary>Like <see cref="Begin(Letterbox, Color)"/>, but only the window pixels in <paramref name="clip"/> are touched.</summary>
+    public void Begin(Letterbox box, Color bars, (int X, int Y, int Width, int Height) clip)
+    {
+        Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+        Raylib.ClearBackground(bars);
+        _canvas = box.CanvasSize;
         Raylib.BeginMode2D(new Camera2D(new Vector2(box.OffsetX, box.OffsetY), Vector2.Zero, 0, box.Scale));
     }
 
@@ -54,60 +53,29 @@ internal sealed unsafe class Painter : IDisposable
         Raylib.EndScissorMode();
     }
 
-    /// <summary>Moves the origin to <paramref name="centre"/>, then rotates (degrees, clockwise on screen) and scales.</summary>
-    public void Push(Vector2 centre, float rotation, Vector2 scale)
-    {
-        if (Recording)
-            _recorded.Add(new DrawCommand { Op = DrawOp.Push, Dest = new Rectangle(centre.X, centre.Y, 0, 0), Rotation = rotation, Scale = scale });
-        Apply(centre, rotation, scale);
-    }
-
-    public void Pop()
-    {
-        if (Recording)
-            _recorded.Add(new DrawCommand { Op = DrawOp.Pop });
-        Rlgl.PopMatrix();
-    }
-
-    public void Quad(Texture2D texture, Rectangle source, Rectangle dest, Color color) =>
-        Quad(texture, source, dest, Vector2.Zero, 0, color);
-
-    public void Quad(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color color)
-    {
-        if (Recording)
-            _recorded.Add(new DrawCommand { Op = DrawOp.Quad, Texture = texture, Source = source, Dest = dest, Origin = origin, Rotation = rotation, Color = color });
-        Raylib.DrawTexturePro(texture, source, dest, origin, rotation, color);
-    }
-
-    public void NinePatch(Texture2D texture, NPatchInfo patch, Rectangle dest, Color color)
-    {
-        if (Recording)
-            _recorded.Add(new DrawCommand { Op = DrawOp.NinePatch, Texture = texture, Patch = patch, Dest = dest, Color = color });
-        Raylib.DrawTextureNPatch(texture, patch, dest, Vector2.Zero, 0, color);
-    }
-
-    /// <summary>A textured fan: <paramref name="points"/>[0] is the hub; texture coordinates are normalised.</summary>
-    public void Fan(Texture2D texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color color)
-    {
-        if (Recording)
-        {
-            _recorded.Add(new DrawCommand { Op = DrawOp.Fan, Texture = texture, Color = color, FanStart = _recordedFan.Count, FanCount = points.Length });
-            for (var i = 0; i < points.Length; i++)
-            {
-                _recordedFan.Add(points[i]);
-                _recordedFan.Add(uvs[i]);
-            }
-        }
-        DrawFan(texture, points, uvs, color);
-    }
-
-    /// <summary>Draws the recorded primitives again, straight to Raylib.</summary>
-    public void Replay()
+    /// <summary>
+    /// Draws the last committed list of <paramref name="drawList"/>, straight to Raylib; with <paramref name="only"/>,
+    /// just the primitives that reach into that canvas region (the rest would be cut by the scissor anyway).
+    /// </summary>
+    public void Replay(DrawList drawList, Rectangle? only = null)
     {
         Span<Vector2> points = stackalloc Vector2[16];
         Span<Vector2> uvs = stackalloc Vector2[16];
-        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_recorded))
+        var list = drawList.Last;
+        var fans = drawList.LastFan;
+        var first = 0;
+        while (first < list.Length && list[first].Op == DrawOp.Push)
+            first++;
+        if (first < list.Length && IsBackdrop(list[first]))
         {
+            // An opaque plain colour under everything is a clear, which costs the rasteriser next to nothing.
+            Raylib.ClearBackground(list[first].Color);
+            list[first].Op = DrawOp.Skip;
+        }
+        foreach (var c in list)
+        {
+            if (only is { } region && c.Op is DrawOp.Quad or DrawOp.NinePatch or DrawOp.Fan && !Overlaps(c.Bounds, region))
+                continue;
             switch (c.Op)
             {
                 case DrawOp.Push:
@@ -122,17 +90,21 @@ internal sealed unsafe class Painter : IDisposable
                 case DrawOp.NinePatch:
                     Raylib.DrawTextureNPatch(c.Texture, c.Patch, c.Dest, Vector2.Zero, 0, c.Color);
                     break;
+                case DrawOp.Skip:
+                    break;
                 case DrawOp.Fan:
                     var n = Math.Min(c.FanCount, points.Length);
                     for (var i = 0; i < n; i++)
                     {
-                        points[i] = _recordedFan[c.FanStart + 2 * i];
-                        uvs[i] = _recordedFan[c.FanStart + 2 * i + 1];
+                        points[i] = fans[c.FanStart + 2 * i];
+                        uvs[i] = fans[c.FanStart + 2 * i + 1];
                     }
                     DrawFan(c.Texture, points[..n], uvs[..n], c.Color);
                     break;
             }
         }
+        if (first < list.Length && list[first].Op == DrawOp.Skip)
+            list[first].Op = DrawOp.Quad;
     }
 
     public void Dispose()
@@ -141,6 +113,13 @@ internal sealed unsafe class Painter : IDisposable
             Raylib.UnloadTexture(_white);
         _white = default;
     }
+
+    private static bool Overlaps(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private bool IsBackdrop(in DrawCommand c) =>
+        c.Op == DrawOp.Quad && c.Texture.Id == _white.Id && c.Rotation == 0 && c.Color.A == 255
+        && c.Bounds.X <= 0 && c.Bounds.Y <= 0 && c.Bounds.X + c.Bounds.Width >= _canvas.X && c.Bounds.Y + c.Bounds.Height >= _canvas.Y;
 
     private static void Apply(Vector2 centre, float rotation, Vector2 scale)
     {

@@ -14,6 +14,10 @@ namespace Brickvale.Desktop.Rendering;
 /// Draws a world's scene with Raylib: objects in drawing order (parents before children, siblings in order),
 /// images, text labels and particle bursts, each faded by the canvas groups above it. The steady path allocates
 /// nothing: textures and text layouts are made once and reused while their inputs stay the same.
+/// A frame is kept in a texture the size of the window: a frame whose draw list, window and letterbox are those
+/// of the last one shows the texture again without drawing the scene, and one where a few things moved redraws
+/// only the window region they cover, so a board that waits costs the GPU little more than one quad a frame.
+/// A frame where the lists do not line up is drawn in full straight to the window.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -25,6 +29,7 @@ public sealed class SceneRenderer : IDisposable
     private const float FakeBoldOffset = 0.035f;
 
     private readonly Painter _painter;
+    private readonly DrawList _list = new();
     private readonly SpriteTextures _sprites = new();
     private readonly FontAtlas _regular;
     private readonly FontAtlas? _bold;
@@ -33,7 +38,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly Vector2[] _fanPoints = new Vector2[8];
     private readonly Vector2[] _fanUvs = new Vector2[8];
     private float _canvasHeight;
+    private RenderTexture2D _frame;
+    private Letterbox _frameBox;
+    private bool _frameKept;
     private bool _marks;
+    private RColor _bars = BarColor;
 
     internal SceneRenderer(FontAtlas regular, FontAtlas? bold)
     {
@@ -47,13 +56,28 @@ public sealed class SceneRenderer : IDisposable
 
     internal Painter Painter => _painter;
 
+    /// <summary>The primitives of the last frame, for replaying.</summary>
+    internal DrawList DrawList => _list;
+
+    /// <summary>Keeps painted sprites in <paramref name="directory"/> between starts.</summary>
+    public void UseSpriteCache(string directory) => _sprites.Cache = new SpriteCache(directory);
+
+    /// <summary>Bytes held in textures: sprites, the font atlases, and the kept frame (colour and depth).</summary>
+    public (long Sprites, long Fonts, long Frame) TextureBytes =>
+        (_sprites.Bytes, _regular.Bytes + (_bold?.Bytes ?? 0), (long)_frame.Texture.Width * _frame.Texture.Height * 8);
+
     /// <summary>Sprites turned into textures so far.</summary>
     public int TextureCount => _sprites.Count;
+
+    /// <summary>Draws the whole scene every frame, as if something always changed (for measuring).</summary>
+    public bool RedrawEveryFrame { get; set; }
+
+    /// <summary>Frames whose scene was drawn, not shown again from the last frame.</summary>
+    public long RedrawnFrames { get; private set; }
 
     /// <summary>Draws the scene into the current frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world, Letterbox box)
     {
-        _painter.Begin(box, world.LetterboxColor is { } around ? ToRaylib(around, 1f) : BarColor);
         if (!box.IsEmpty)
         {
             _canvasHeight = box.CanvasSize.Y;
@@ -61,11 +85,64 @@ public sealed class SceneRenderer : IDisposable
             _pressed.Clear();
             DrawTree(world.Root, 1f);
         }
-        _painter.End(box);
+        var change = _list.Commit(out var region);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (width <= 0 || height <= 0)
+            return;
+        if (_frame.Id == 0 || _frame.Texture.Width != width || _frame.Texture.Height != height)
+        {
+            if (_frame.Id != 0)
+                Raylib.UnloadRenderTexture(_frame);
+            _frame = Raylib.LoadRenderTexture(width, height);
+            _frameKept = false;
+        }
+        // The bars beside the canvas take the scene's colour (its theme's background) when it gives one.
+        var bars = world.LetterboxColor is { } around ? ToRaylib(around, 1f) : BarColor;
+        if (RedrawEveryFrame || !SameBox(box, _frameBox) || !SameColour(bars, _bars))
+            change = FrameChange.All;
+        _bars = bars;
+        _frameBox = box;
+        if (change == FrameChange.All)
+        {
+            // While everything moves, the frame goes straight to the window: keeping a copy would cost a second pass.
+            _painter.Begin(box, bars);
+            _painter.Replay(_list);
+            _painter.End(box);
+            _frameKept = false;
+            RedrawnFrames++;
+            return;
+        }
+        if (!_frameKept || change == FrameChange.Region)
+        {
+            Raylib.BeginTextureMode(_frame);
+            if (!_frameKept)
+            {
+                _painter.Begin(box, bars);
+                _painter.Replay(_list);
+            }
+            else
+            {
+                _painter.Begin(box, bars, ToWindow(region, box));
+                _painter.Replay(_list, Widened(region, 4 / MathF.Max(box.Scale, 1e-3f)));
+            }
+            _painter.End(box);
+            Raylib.EndTextureMode();
+            _frameKept = true;
+            RedrawnFrames++;
+        }
+        // Copied as it is: blending would mix the frame's own alpha with what the back buffer held.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(_frame.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()
     {
+        if (_frame.Id != 0)
+            Raylib.UnloadRenderTexture(_frame);
+        _frame = default;
         _sprites.Dispose();
         _painter.Dispose();
         _regular.Dispose();
@@ -148,32 +225,32 @@ public sealed class SceneRenderer : IDisposable
         if (amount >= 1f || fill == ImageFill.None)
         {
             if (sliced)
-                _painter.NinePatch(texture, Patch(sprite!, texture), new Rectangle(-w / 2, -h / 2, w, h), tint);
+                _list.NinePatch(texture, Patch(sprite!, texture), new Rectangle(-w / 2, -h / 2, w, h), tint);
             else
-                _painter.Quad(texture, source, new Rectangle(-w / 2, -h / 2, w, h), tint);
+                _list.Quad(texture, source, new Rectangle(-w / 2, -h / 2, w, h), tint);
         }
         else if (fill == ImageFill.Horizontal)
         {
             // Sliced bars shrink rather than clip, so their rounded ends stay whole.
             if (sliced)
-                _painter.NinePatch(texture, Patch(sprite!, texture), new Rectangle(-w / 2, -h / 2, w * amount, h), tint);
+                _list.NinePatch(texture, Patch(sprite!, texture), new Rectangle(-w / 2, -h / 2, w * amount, h), tint);
             else
-                _painter.Quad(texture, source with { Width = source.Width * amount }, new Rectangle(-w / 2, -h / 2, w * amount, h), tint);
+                _list.Quad(texture, source with { Width = source.Width * amount }, new Rectangle(-w / 2, -h / 2, w * amount, h), tint);
         }
         else if (fill == ImageFill.Vertical)
         {
             var top = h / 2 - h * amount;
             if (sliced)
-                _painter.NinePatch(texture, Patch(sprite!, texture), new Rectangle(-w / 2, top, w, h * amount), tint);
+                _list.NinePatch(texture, Patch(sprite!, texture), new Rectangle(-w / 2, top, w, h * amount), tint);
             else
-                _painter.Quad(texture, new Rectangle(source.X, source.Y + source.Height * (1 - amount), source.Width, source.Height * amount),
+                _list.Quad(texture, new Rectangle(source.X, source.Y + source.Height * (1 - amount), source.Width, source.Height * amount),
                     new Rectangle(-w / 2, top, w, h * amount), tint);
         }
         else
         {
             DrawRadial(texture, source, w, h, amount, tint);
         }
-        _painter.Pop();
+        _list.Pop();
     }
 
     /// <summary>The part of the rect swept clockwise from twelve o'clock: a fan through the corners it passes.</summary>
@@ -204,7 +281,7 @@ public sealed class SceneRenderer : IDisposable
             var v = h > 0 ? (p.Y + hh) / h : 0.5f;
             _fanUvs[i] = new Vector2((source.X + u * source.Width) / tw, (source.Y + v * source.Height) / th);
         }
-        _painter.Fan(texture, _fanPoints.AsSpan(0, n), _fanUvs.AsSpan(0, n), tint);
+        _list.Fan(texture, _fanPoints.AsSpan(0, n), _fanUvs.AsSpan(0, n), tint);
     }
 
     private void DrawText(Text text, float alpha)
@@ -250,7 +327,7 @@ public sealed class SceneRenderer : IDisposable
         DrawGlyphs(layout, atlas, origin, tint);
         if (overstrike)
             DrawGlyphs(layout, atlas, origin + new Vector2(fontSize * FakeBoldOffset, 0), tint);
-        _painter.Pop();
+        _list.Pop();
     }
 
     private void DrawGlyphs(TextLayout layout, FontAtlas atlas, Vector2 origin, RColor tint)
@@ -262,7 +339,7 @@ public sealed class SceneRenderer : IDisposable
             var src = atlas.Source(g.Index);
             var offset = atlas.Offset(g.Index);
             var dest = new Rectangle(origin.X + g.X + offset.X * scale, origin.Y + g.Y + offset.Y * scale, src.Width * scale, src.Height * scale);
-            _painter.Quad(texture, src, dest, tint);
+            _list.Quad(texture, src, dest, tint);
         }
     }
 
@@ -287,7 +364,7 @@ public sealed class SceneRenderer : IDisposable
             if (size <= 0 || tint.A == 0)
                 continue;
             var dest = new Rectangle(centre.X + p.Position.X, centre.Y - p.Position.Y, size, size);
-            _painter.Quad(texture, source, dest, new Vector2(size / 2, size / 2), -(p.Age * p.Spin), tint);
+            _list.Quad(texture, source, dest, new Vector2(size / 2, size / 2), -(p.Age * p.Spin), tint);
         }
     }
 
@@ -298,7 +375,7 @@ public sealed class SceneRenderer : IDisposable
         var rotation = 0f;
         for (var o = obj; o is not null; o = o.Parent)
             rotation += o.Transform.Rotation;
-        _painter.Push(ToDrawing(transform.WorldCenter), -rotation, transform.WorldScale);
+        _list.Push(ToDrawing(transform.WorldCenter), -rotation, transform.WorldScale);
     }
 
     private Vector2 ToDrawing(Vector2 canvas) => new(canvas.X, _canvasHeight - canvas.Y);
@@ -317,12 +394,30 @@ public sealed class SceneRenderer : IDisposable
         };
     }
 
+    /// <summary>The window pixels a canvas region touches, widened for filtering and clipped to the canvas.</summary>
+    private static (int X, int Y, int Width, int Height) ToWindow(Rectangle region, Letterbox box)
+    {
+        const int margin = 2;
+        var left = Math.Max(box.OffsetX, (int)MathF.Floor(box.OffsetX + region.X * box.Scale) - margin);
+        var top = Math.Max(box.OffsetY, (int)MathF.Floor(box.OffsetY + region.Y * box.Scale) - margin);
+        var right = Math.Min(box.OffsetX + box.Width, (int)MathF.Ceiling(box.OffsetX + (region.X + region.Width) * box.Scale) + margin);
+        var bottom = Math.Min(box.OffsetY + box.Height, (int)MathF.Ceiling(box.OffsetY + (region.Y + region.Height) * box.Scale) + margin);
+        return (left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    private static Rectangle Widened(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    private static bool SameBox(Letterbox a, Letterbox b) =>
+        a.Scale == b.Scale && a.OffsetX == b.OffsetX && a.OffsetY == b.OffsetY && a.Width == b.Width && a.Height == b.Height;
+
     private static Vector2 FitAspect(Vector2 size, float aspect)
     {
         if (size.X / size.Y > aspect)
             return new Vector2(size.Y * aspect, size.Y);
         return new Vector2(size.X, size.X / aspect);
     }
+
+    private static bool SameColour(RColor a, RColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
     private static RColor ToRaylib(Color c, float alpha) =>
         new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A * alpha));

@@ -4,15 +4,23 @@ using Raylib_cs;
 
 namespace Brickvale.Desktop.Rendering;
 
-/// <summary>One GPU texture per sprite, made the first time the sprite is drawn and kept for the session.</summary>
+/// <summary>
+/// One GPU texture per sprite, made the first time the sprite is drawn and kept for the session: loaded from the
+/// sprite cache when its recipe is there, painted (and cached) otherwise, uploaded with mipmaps made on the CPU.
+/// </summary>
 internal sealed unsafe class SpriteTextures : IDisposable
 {
     /// <summary>How far, in pixels, colour is spread into transparent surroundings.</summary>
     private const int BleedDistance = 8;
 
     private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Where painted sprites are kept between starts; none paints every sprite each start.</summary>
+    public SpriteCache? Cache { get; set; }
 
     public int Count => _textures.Count;
+
+    /// <summary>What the textures hold, mipmaps included (a third more than the top level).</summary>
+    public long Bytes => _textures.Values.Sum(t => (long)t.Width * t.Height * 4 * 4 / 3);
 
     public Texture2D Get(Sprite sprite)
     {
@@ -33,37 +41,38 @@ internal sealed unsafe class SpriteTextures : IDisposable
         _textures.Clear();
     }
 
-    private static Texture2D Create(Sprite sprite)
+    private Texture2D Create(Sprite sprite)
     {
-        PixelImage source;
-        try
+        int width = 0, height = 0;
+        var pixels = Cache?.TryLoad(sprite, out width, out height);
+        if (pixels is null)
         {
-            source = sprite.Image;
-        }
-        catch (Exception ex)
-        {
-            // A broken recipe shows as nothing rather than taking the window down; it is logged once.
-            Log.Exception(ex, $"sprite '{sprite.Name}' could not be painted");
-            return default;
-        }
-        if (source.Width <= 0 || source.Height <= 0)
-            return default;
-        var pixels = (byte[])source.Pixels.Clone();
-        BleedColour(pixels, source.Width, source.Height);
-        Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            var image = new Raylib_cs.Image
+            PixelImage source;
+            try
             {
-                Data = data,
-                Width = source.Width,
-                Height = source.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
+                source = sprite.Image;
+            }
+            catch (Exception ex)
+            {
+                // A broken recipe shows as nothing rather than taking the window down; it is logged once.
+                Log.Exception(ex, $"sprite '{sprite.Name}' could not be painted");
+                return default;
+            }
+            width = source.Width;
+            height = source.Height;
+            if (width <= 0 || height <= 0)
+                return default;
+            pixels = (byte[])source.Pixels.Clone();
+            BleedColour(pixels, width, height);
+            Cache?.Save(sprite, pixels, width, height);
         }
-        Raylib.GenTextureMipmaps(&texture);
+        return Upload(pixels, width, height);
+    }
+
+    /// <summary>A mipmapped, trilinear-filtered, clamped texture of RGBA pixels.</summary>
+    internal static Texture2D Upload(byte[] rgba, int width, int height)
+    {
+        var texture = MipChain.Upload(rgba, width, height, 4);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

@@ -106,7 +106,7 @@ public sealed class AudioMixer
 
     public void Play(AudioClip clip, float volume, object? source)
     {
-        if (clip.Samples.Length == 0 || clip.SampleRate <= 0 || !(volume > 0))
+        if (clip.SampleCount == 0 || clip.SampleRate <= 0 || !(volume > 0))
             return;
         var step = (double)clip.SampleRate / SampleRate;
         lock (_gate)
@@ -285,7 +285,7 @@ public sealed class AudioMixer
 
     private void StartMusic(AudioClip clip)
     {
-        _music = clip.Samples.Length == 0 ? null : clip;
+        _music = clip.SampleCount == 0 ? null : clip;
         _nextMusic = null;
         _musicPosition = 0;
         _musicLevel = 0;
@@ -324,8 +324,8 @@ public sealed class AudioMixer
 
     private void MixVoice(ref Voice voice, Span<float> output)
     {
-        var samples = voice.Clip!.Samples;
-        var gain = voice.Gain * EffectsGain;
+        var samples = voice.Clip!.Pcm;
+        var gain = voice.Gain * EffectsGain * voice.Clip.Step;
         for (var i = 0; i < output.Length; i++)
         {
             if (voice.Stopping)
@@ -352,8 +352,9 @@ public sealed class AudioMixer
     {
         if (_music is null || _musicPaused)
             return;
-        var samples = _music.Samples;
+        var samples = _music.Pcm;
         var step = (double)_music.SampleRate / SampleRate;
+        var gain = MusicGain * _music.Step;
         for (var i = 0; i < output.Length; i++)
         {
             _musicLevel = _musicOn ? MathF.Min(1, _musicLevel + _rampStep) : _musicLevel - _rampStep;
@@ -362,24 +363,25 @@ public sealed class AudioMixer
                 Finish(_musicEnd);
                 if (_music is null || _musicPaused)
                     return;
-                samples = _music.Samples;
+                samples = _music.Pcm;
                 step = (double)_music.SampleRate / SampleRate;
+                gain = MusicGain * _music.Step;
                 continue;
             }
             _musicVolume += Math.Clamp(_musicVolumeTarget - _musicVolume, -_rampStep, _rampStep);
             var index = (int)_musicPosition;
-            var next = index + 1 < samples.Length ? samples[index + 1] : samples[0];
+            float next = index + 1 < samples.Length ? samples[index + 1] : samples[0];
             var v = samples[index] + (next - samples[index]) * (float)(_musicPosition - index);
-            output[i] += v * _musicLevel * _musicVolume * MusicGain;
+            output[i] += v * _musicLevel * _musicVolume * gain;
             _musicPosition += step;
             if (_musicPosition >= samples.Length)
                 _musicPosition -= samples.Length;
         }
     }
 
-    private static float Sample(float[] samples, int index, double fraction)
+    private static float Sample(short[] samples, int index, double fraction)
     {
-        var next = index + 1 < samples.Length ? samples[index + 1] : 0f;
+        float next = index + 1 < samples.Length ? samples[index + 1] : 0;
         return samples[index] + (next - samples[index]) * (float)fraction;
     }
 

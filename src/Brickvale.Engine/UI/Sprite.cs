@@ -30,5 +30,11 @@ public sealed class Sprite
 
     public PixelImage Image => _image ??= _recipe();
 
+    /// <summary>
+    /// What the picture depends on: the name, the border and the build of the code that paints it. Equal keys mean
+    /// the same pixels, so a picture stored under a hash of this key can be used instead of painting it again.
+    /// </summary>
+    public string RecipeKey => $"{Name}|{Border}|{_recipe.Method.Module.ModuleVersionId}";
+
     public override string ToString() => Name;
 }

@@ -156,4 +156,18 @@ public class ScriptCommandTests
         Assert.True(File.Exists(dir.File("outLog.txt")), "autoplay wrote no outLog.txt into the data directory");
         Assert.Contains(run.ErrorLines, l => l.Contains("\"rescueMoney\" is 0, outside 1 to 100000", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Autoplay_in_parallel_jobs_prints_the_same_games_and_totals_in_seed_order()
+    {
+        var alone = CliRun.Of("autoplay", "--mode", "classic", "--games", "5", "--seed", "11", "--jobs", "1");
+        var shared = CliRun.Of("autoplay", "--mode", "classic", "--games", "5", "--seed", "11", "--jobs", "3");
+
+        Assert.True(shared.ExitCode == alone.ExitCode, shared.Error);
+        Assert.Equal(6, shared.OutputLines.Length);
+        Assert.Equal(alone.OutputLines[..5], shared.OutputLines[..5]);
+        // The totals differ only in the time taken.
+        static string Totals(CliRun run) => run.OutputLines[5][..run.OutputLines[5].LastIndexOf(';')];
+        Assert.Equal(Totals(alone), Totals(shared));
+    }
 }

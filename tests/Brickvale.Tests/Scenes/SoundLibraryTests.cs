@@ -31,7 +31,8 @@ public class SoundLibraryTests
         Assert.True(MathF.Abs(s[0]) < 1e-3f * peak && MathF.Abs(s[^1]) < 1e-3f * peak, $"{name} does not start and end at zero");
         Assert.True(s.AsSpan(0, 10).ToArray().Max(MathF.Abs) < 0.25f * peak, $"{name} jumps in at its start");
         var fade = (int)(SoundLibrary.FadeOutSeconds * clip.SampleRate);
-        Assert.True(Loudness.Peak(s.AsSpan(s.Length - fade)) < peak * 0.003f, $"{name} is cut while it still rings");
+        // Clips are kept in 16 bits, so half a step of rounding sits on any tail.
+        Assert.True(Loudness.Peak(s.AsSpan(s.Length - fade)) < peak * 0.003f + 0.5f * clip.Step, $"{name} is cut while it still rings");
         Assert.True(Math.Abs(s.Average()) < 0.01 * peak, $"{name} is off centre");
     }
 

@@ -45,9 +45,10 @@ public static class LoudMoments
         var music = sounds.Get(ClipNames.Music)!;
         var skip = 2 * music.SampleRate;
         var loudest = skip;
-        for (var i = skip; i < music.Samples.Length; i++)
+        var samples = music.Pcm;
+        for (var i = skip; i < samples.Length; i++)
         {
-            if (MathF.Abs(music.Samples[i]) > MathF.Abs(music.Samples[loudest]))
+            if (Math.Abs((int)samples[i]) > Math.Abs((int)samples[loudest]))
                 loudest = i;
         }
         return ([new AudioEvent(0, AudioEventKind.PlayMusic, music, 1, null)], (double)loudest / music.SampleRate);

@@ -9,7 +9,8 @@ namespace Brickvale.Scenes.Audio;
 /// Every sound clip of the game by name (<see cref="ClipNames"/>), synthesised at 44 100 Hz mono the first time it
 /// is asked for and kept from then on. Each clip is made at a short-term loudness (<see cref="Loudness"/>) around
 /// <see cref="EffectLoudness"/>, as it is heard at its player's volume scale, so no effect drowns another and the
-/// music sits <see cref="MusicUnderEffects"/> dB under the reference.
+/// music sits <see cref="MusicUnderEffects"/> dB under the reference. With a <see cref="Cache"/>, a clip made once
+/// is read back from disk on later starts; <see cref="PrepareInBackground"/> makes them off the game's thread.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -24,7 +25,7 @@ public sealed class SoundLibrary
     /// <summary>Every effect ends with a fade this long, after its tail has died away.</summary>
     public const float FadeOutSeconds = Track.FadeOutSeconds;
 
-    private readonly Dictionary<string, (Lazy<AudioClip> Clip, SoundClipInfo Info)> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (AudioClip Clip, SoundClipInfo Info)> _clips = new(StringComparer.Ordinal);
     private readonly List<string> _names = [];
 
     public SoundLibrary()
@@ -62,13 +63,22 @@ public sealed class SoundLibrary
     /// <summary>Every clip name, in the order they were registered; the music comes last.</summary>
     public IReadOnlyList<string> Names => _names;
 
+    /// <summary>Where made clips are kept between starts; none makes every clip each start.</summary>
+    public SoundCache? Cache { get; set; }
+
     public bool Has(string name) => _clips.ContainsKey(name);
 
-    /// <summary>The clip named <paramref name="name"/>, or none (logged) for a name the game has no sound for.</summary>
+    /// <summary>Bytes held by the clips made so far.</summary>
+    public long PreparedBytes => _clips.Values.Where(c => c.Clip.IsReady).Sum(c => (long)c.Clip.SampleCount * sizeof(short));
+
+    /// <summary>
+    /// The clip named <paramref name="name"/>, or none (logged) for a name the game has no sound for. Its samples are
+    /// made when it is first played, if no one has made them before.
+    /// </summary>
     public AudioClip? Get(string name)
     {
         if (_clips.TryGetValue(name, out var entry))
-            return entry.Clip.Value;
+            return entry.Clip;
         Log.Warning($"no sound clip named '{name}'");
         return null;
     }
@@ -83,19 +93,16 @@ public sealed class SoundLibrary
     public TimeSpan PrepareAll()
     {
         var watch = Stopwatch.StartNew();
-        Parallel.ForEach(_names, name =>
-        {
-            try
-            {
-                _ = _clips[name].Clip.Value;
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"making sound clip '{name}'");
-            }
-        });
+        Parallel.ForEach(_names, name => _clips[name].Clip.Prepare());
         return watch.Elapsed;
     }
+
+    /// <summary>Starts making every clip on the thread pool, the music (the longest, and wanted first) at the head.</summary>
+    public Task PrepareInBackground() => Task.Run(() =>
+    {
+        _clips[ClipNames.Music].Clip.Prepare();
+        PrepareAll();
+    });
 
     /// <summary>Scales <paramref name="samples"/> so their short-term loudness is <paramref name="loudness"/> LUFS.</summary>
     private static float[] Normalise(float[] samples, double loudness)
@@ -113,7 +120,29 @@ public sealed class SoundLibrary
     private void Add(string name, Func<float[]> recipe, double offset, string playedBy, float playVolume = 1)
     {
         var info = new SoundClipInfo(name, EffectLoudness + offset - 20 * Math.Log10(playVolume), playVolume, playedBy);
-        _clips.Add(name, (new Lazy<AudioClip>(() => new AudioClip(name, Normalise(recipe(), info.Loudness), SampleRate)), info));
+        _clips.Add(name, (new AudioClip(name, () => Make(name, recipe, info), SampleRate), info));
         _names.Add(name);
+    }
+
+    private float[] Make(string name, Func<float[]> recipe, SoundClipInfo info)
+    {
+        var key = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{name}|{info.Loudness:R}|{SampleRate}|{typeof(SoundLibrary).Module.ModuleVersionId}");
+        var cache = Cache;
+        if (cache?.TryLoad(name, key) is { } cached)
+            return cached;
+        float[] samples;
+        try
+        {
+            samples = Normalise(recipe(), info.Loudness);
+        }
+        catch (Exception e)
+        {
+            // A broken recipe is a silent clip, not a game that stops.
+            Log.Exception(e, $"making sound clip '{name}'");
+            return [];
+        }
+        cache?.Save(name, key, samples);
+        return samples;
     }
 }

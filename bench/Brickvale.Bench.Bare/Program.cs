@@ -1,0 +1,3 @@
+using Brickvale.Bench.Bare;
+
+return BarePlayScreen.Run(args);
