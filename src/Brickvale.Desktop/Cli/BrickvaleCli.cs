@@ -99,6 +99,8 @@ public static class BrickvaleCli
         root.Add(AutoplayCommand.Create(context));
         root.Add(RemindersCommand.Create(context));
         root.Add(SoundsCommand.Create(context));
+        root.Add(StatsCommand.Create(context));
+        root.Add(DesktopEntryCommand.Create(context));
         var measureAllocations = new Command("measure-allocations", "Bytes allocated per frame on the idle board and during a drag.") { Hidden = true };
         measureAllocations.SetAction(_ => AllocationMeasurement.Run(context.Output, 600));
         root.Add(measureAllocations);
@@ -119,6 +121,7 @@ public static class BrickvaleCli
                 DumpPath = result.GetValue(dump),
                 WindowWidth = width,
                 WindowHeight = height,
+                WindowSizeGiven = result.GetValue(windowSize) is not null,
                 MeasureFrames = result.GetValue(measure) ?? 0,
                 RenderCheck = result.GetValue(renderCheck),
             };

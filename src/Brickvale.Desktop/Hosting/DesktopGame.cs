@@ -31,6 +31,8 @@ public static class DesktopGame
         timeline.Mark("database");
         window.Signals = signals;
         window.Renderer.UseSpriteCache(Path.Combine(dataDirectory, "cache", "sprites"));
+        window.Keeper = new WindowKeeper(storage.Settings);
+        window.Keeper.Restore(options.WindowSizeGiven);
         using var audio = RaylibAudioOutput.Open(quiet: !options.Verbose);
         SoundLibrary.Default.Cache = new SoundCache(Path.Combine(dataDirectory, "cache", "sounds"));
         // Without a device nothing is ever played, so nothing is made.
@@ -44,6 +46,7 @@ public static class DesktopGame
             Audio = audio,
             Resources = new ResourceLibrary(ResourceLibrary.DefaultDirectory),
             Device = new DesktopDevice(dataDirectory, notifications: storage.Reminders),
+            Games = storage.Games,
         };
         var world = new World(services);
         world.MakeCurrent();

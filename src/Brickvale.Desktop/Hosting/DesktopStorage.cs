@@ -2,7 +2,7 @@ using Brickvale.Engine.Storage;
 
 namespace Brickvale.Desktop.Hosting;
 
-/// <summary>The data directory's one database file (brickvale.db) with its settings, events and reminders tables.</summary>
+/// <summary>The data directory's one database file (brickvale.db) with its settings, events, reminders and games tables.</summary>
 public sealed class DesktopStorage : IDisposable
 {
     private DesktopStorage(string dataDirectory, SqliteDatabase database)
@@ -12,6 +12,7 @@ public sealed class DesktopStorage : IDisposable
         Settings = new SqliteSettingsStore(database);
         Events = new EventLog(database);
         Reminders = new ReminderTable(database);
+        Games = new GamesTable(database);
     }
 
     /// <summary>The folder the database lives in, with the game's other files (host.json, outLog.txt …).</summary>
@@ -26,11 +27,15 @@ public sealed class DesktopStorage : IDisposable
     /// <summary>The scheduled reminders, shown by the running game and by `brickvale reminders deliver`.</summary>
     public ReminderTable Reminders { get; }
 
+    /// <summary>The finished games, for `brickvale stats` and the statistics screen.</summary>
+    public GamesTable Games { get; }
+
     /// <exception cref="StorageException">The database cannot be opened or recovered.</exception>
     public static DesktopStorage Open(string dataDirectory) => new(dataDirectory, SqliteDatabase.Open(dataDirectory));
 
     public void Dispose()
     {
+        Games.Dispose();
         Reminders.Dispose();
         Events.Dispose();
         Settings.Dispose();

@@ -19,6 +19,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Frames in a row that may fail before the window gives up instead of failing forever.</summary>
     private const int MaxFailedFrames = 120;
 
+    /// <summary>Seconds between looks at a minimised window: nothing is drawn or stepped meanwhile.</summary>
+    private const double MinimisedWait = 0.1;
+
     private readonly WindowInput _input = new();
     private readonly SceneRenderer _renderer;
     private readonly Action _draw;
@@ -43,6 +46,9 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>SIGTERM and SIGINT close the window as its close button does; none when not set.</summary>
     public CloseSignals? Signals { get; set; }
+
+    /// <summary>Keeps the window's place and size for the next run; set by the desktop once the store is open.</summary>
+    internal WindowKeeper? Keeper { get; set; }
 
     public SceneRenderer Renderer => _renderer;
 
@@ -77,7 +83,8 @@ public sealed class GameWindow : IDisposable
             Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("cannot open a window: the display or OpenGL is not available");
-        Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+        Raylib.SetWindowMinSize(Math.Min(width, WindowPlacement.MinWidth), Math.Min(height, WindowPlacement.MinHeight));
+        WindowIcon.Apply();
         // Our own keys only: Raylib would close on Escape (our back key) and write screenshotNNN.png on F12.
         Raylib.SetExitKey(KeyboardKey.Null);
         RaylibFiles.Install();
@@ -120,6 +127,7 @@ public sealed class GameWindow : IDisposable
             if (last)
                 break;
         }
+        Keeper?.Save();
         Notify(OnClosing, "closing");
         return 0;
     }
@@ -133,13 +141,18 @@ public sealed class GameWindow : IDisposable
         _input.Poll(world.Input, _box);
         if (_input.FullScreenAsked)
             Raylib.ToggleBorderlessWindowed();
-        var focused = Raylib.IsWindowFocused();
+        // A minimised window counts as one without focus, though some systems leave it the focus.
+        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (focused != _focused)
         {
             _focused = focused;
+            if (!focused)
+                Keeper?.Save();
             if (OnFocusChanged is { } changed)
                 Notify(() => changed(focused), focused ? "focus back" : "focus lost");
         }
+        Keeper?.Track();
+        WaitWhileMinimised(world);
         _world = world;
         Raylib.BeginDrawing();
         try
@@ -172,6 +185,17 @@ public sealed class GameWindow : IDisposable
     }
 
     private void Draw() => _renderer.Draw(_world!, _box);
+
+    // The game is paused by now; only the window's events (and the music's stream) are kept going.
+    private static void WaitWhileMinimised(World world)
+    {
+        while (Raylib.IsWindowMinimized() && !Raylib.WindowShouldClose() && !world.Device.QuitRequested)
+        {
+            Raylib.WaitTime(MinimisedWait);
+            Raylib.PollInputEvents();
+            world.Audio.Update();
+        }
+    }
 
     private static void Notify(Action? hook, string reason)
     {

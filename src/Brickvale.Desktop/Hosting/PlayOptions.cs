@@ -29,6 +29,9 @@ public sealed record PlayOptions
 
     public int WindowHeight { get; init; } = GameWindow.DefaultHeight;
 
+    /// <summary>The size came from the command line: it wins over the size the last run left.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     /// <summary>Above 0: measure that many frames of the first screen against a bare loop, print the figures, exit.</summary>
     public int MeasureFrames { get; init; }
 

@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace Brickvale.Desktop.Hosting;
 
 /// <summary>
-/// Polls the mouse and keys once a frame and turns the changes into the engine's pointer and back events,
+/// Polls the mouse and keys once a frame and turns the changes into the engine's pointer and key events,
 /// with positions mapped from the window into canvas units. A click whose press and release both came between
 /// two frames is delivered too, press then release, from the X server's own count of the buttons.
 /// </summary>
@@ -16,6 +16,17 @@ internal sealed class WindowInput : IDisposable
     private static readonly (MouseButton Mouse, PointerButton Pointer)[] Buttons =
     [
         (MouseButton.Left, PointerButton.Left), (MouseButton.Right, PointerButton.Right), (MouseButton.Middle, PointerButton.Middle),
+    ];
+
+    // Held arrows repeat at the system's rate, so a preview can be walked across the board.
+    private static readonly (KeyboardKey Window, Key Game, bool Repeats)[] Keys =
+    [
+        (KeyboardKey.Escape, Key.Escape, false), (KeyboardKey.Enter, Key.Enter, false), (KeyboardKey.KpEnter, Key.Enter, false),
+        (KeyboardKey.Space, Key.Space, false), (KeyboardKey.Up, Key.Up, true), (KeyboardKey.Down, Key.Down, true),
+        (KeyboardKey.Left, Key.Left, true), (KeyboardKey.Right, Key.Right, true), (KeyboardKey.One, Key.Digit1, false),
+        (KeyboardKey.Two, Key.Digit2, false), (KeyboardKey.Three, Key.Digit3, false), (KeyboardKey.Kp1, Key.Digit1, false),
+        (KeyboardKey.Kp2, Key.Digit2, false), (KeyboardKey.Kp3, Key.Digit3, false), (KeyboardKey.S, Key.S, false),
+        (KeyboardKey.R, Key.R, false), (KeyboardKey.Tab, Key.Tab, true),
     ];
 
     private readonly MissedClicks _missed = new(X11ButtonEvents.ButtonCount);
@@ -32,10 +43,16 @@ internal sealed class WindowInput : IDisposable
         FullScreenAsked = false;
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            if (key == (int)KeyboardKey.Escape)
-                input.EnqueueBack();
-            else if (key == (int)KeyboardKey.F11)
+            if (key == (int)KeyboardKey.F11)
                 FullScreenAsked = true;
+            else
+                Send(input, (KeyboardKey)key, repeat: false);
+        }
+        // Held arrows and Tab repeat on top.
+        foreach (var (window, _, repeats) in Keys)
+        {
+            if (repeats && Raylib.IsKeyPressedRepeat(window))
+                Send(input, window, repeat: true);
         }
         if (box.IsEmpty)
             return;
@@ -100,6 +117,24 @@ internal sealed class WindowInput : IDisposable
             {
                 input.Enqueue(PointerAction.Down, canvas, pointer);
                 input.Enqueue(PointerAction.Up, canvas, pointer);
+            }
+        }
+    }
+
+    private static void Send(InputDispatcher input, KeyboardKey pressed, bool repeat)
+    {
+        if (pressed == KeyboardKey.Tab)
+        {
+            var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+            input.EnqueueKey(shift ? Key.BackTab : Key.Tab);
+            return;
+        }
+        foreach (var (window, game, repeats) in Keys)
+        {
+            if (window == pressed && (repeats || !repeat))
+            {
+                input.EnqueueKey(game);
+                return;
             }
         }
     }

@@ -77,7 +77,7 @@ public sealed class ReminderTimer
     }
 
     // The running executable; under the dotnet host, the host and the game's assembly.
-    private static IEnumerable<string> CommandOfThisProgram()
+    internal static IEnumerable<string> CommandOfThisProgram()
     {
         var process = Environment.ProcessPath ?? "brickvale";
         if (!Path.GetFileNameWithoutExtension(process).Equals("dotnet", StringComparison.OrdinalIgnoreCase))

@@ -21,7 +21,7 @@ namespace Brickvale.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    /// <summary>Colour of the bars around the letterboxed canvas.</summary>
+    /// <summary>Colour of the bars around the letterboxed canvas when the scene gives none.</summary>
     public static readonly RColor BarColor = new(10, 11, 16, 255);
 
     private const float ShadowOffset = 0.06f;
@@ -41,6 +41,8 @@ public sealed class SceneRenderer : IDisposable
     private RenderTexture2D _frame;
     private Letterbox _frameBox;
     private bool _frameKept;
+    private bool _marks;
+    private RColor _bars = BarColor;
 
     internal SceneRenderer(FontAtlas regular, FontAtlas? bold)
     {
@@ -79,6 +81,7 @@ public sealed class SceneRenderer : IDisposable
         if (!box.IsEmpty)
         {
             _canvasHeight = box.CanvasSize.Y;
+            _marks = world.ShowSpriteMarks;
             _pressed.Clear();
             DrawTree(world.Root, 1f);
         }
@@ -93,13 +96,16 @@ public sealed class SceneRenderer : IDisposable
             _frame = Raylib.LoadRenderTexture(width, height);
             _frameKept = false;
         }
-        if (RedrawEveryFrame || !SameBox(box, _frameBox))
+        // The bars beside the canvas take the scene's colour (its theme's background) when it gives one.
+        var bars = world.LetterboxColor is { } around ? ToRaylib(around, 1f) : BarColor;
+        if (RedrawEveryFrame || !SameBox(box, _frameBox) || !SameColour(bars, _bars))
             change = FrameChange.All;
+        _bars = bars;
         _frameBox = box;
         if (change == FrameChange.All)
         {
             // While everything moves, the frame goes straight to the window: keeping a copy would cost a second pass.
-            _painter.Begin(box, BarColor);
+            _painter.Begin(box, bars);
             _painter.Replay(_list);
             _painter.End(box);
             _frameKept = false;
@@ -111,12 +117,12 @@ public sealed class SceneRenderer : IDisposable
             Raylib.BeginTextureMode(_frame);
             if (!_frameKept)
             {
-                _painter.Begin(box, BarColor);
+                _painter.Begin(box, bars);
                 _painter.Replay(_list);
             }
             else
             {
-                _painter.Begin(box, BarColor, ToWindow(region, box));
+                _painter.Begin(box, bars, ToWindow(region, box));
                 _painter.Replay(_list, Widened(region, 4 / MathF.Max(box.Scale, 1e-3f)));
             }
             _painter.End(box);
@@ -200,6 +206,8 @@ public sealed class SceneRenderer : IDisposable
             return;
         var size = image.Transform.Size;
         var sprite = image.Sprite;
+        if (_marks && sprite?.Marked is { } marked)
+            sprite = marked;
         var texture = _painter.White;
         var source = Painter.WhiteSource;
         if (sprite is not null)
@@ -407,6 +415,8 @@ public sealed class SceneRenderer : IDisposable
             return new Vector2(size.Y * aspect, size.Y);
         return new Vector2(size.X, size.X / aspect);
     }
+
+    private static bool SameColour(RColor a, RColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
     private static RColor ToRaylib(Color c, float alpha) =>
         new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A * alpha));

@@ -11,7 +11,8 @@ namespace Brickvale.Engine.Input;
 /// objects that took the down and the begin-drag; a click needs the up over the object that took the down.
 /// A drag begins once the pointer has moved past the threshold over something with a drag handler, and a drag
 /// that began gives no click. While <see cref="Enabled"/> is off, events are dropped, also the rest of a
-/// gesture whose handler switched it off.
+/// gesture whose handler switched it off. Keys go to the key handlers, the one added last first; an Escape
+/// that none of them uses is the back key.
 /// </summary>
 public sealed class InputDispatcher
 {
@@ -24,6 +25,7 @@ public sealed class InputDispatcher
     [
         new(PointerButton.Left), new(PointerButton.Right), new(PointerButton.Middle),
     ];
+    private readonly List<IKeyHandler> _keyHandlers = new();
     private bool _enabled = true;
 
     internal InputDispatcher(World world) => _world = world;
@@ -54,6 +56,16 @@ public sealed class InputDispatcher
 
     public void EnqueueBack() => _pending.Enqueue(new RawEvent(PointerAction.Down, default, PointerButton.Left, true));
 
+    public void EnqueueKey(Key key) => _pending.Enqueue(new RawEvent(PointerAction.Down, default, PointerButton.Left, false, key));
+
+    public void AddKeyHandler(IKeyHandler handler)
+    {
+        if (!_keyHandlers.Contains(handler))
+            _keyHandlers.Add(handler);
+    }
+
+    public void RemoveKeyHandler(IKeyHandler handler) => _keyHandlers.Remove(handler);
+
     /// <summary>The topmost shown raycast target under a canvas point, or null.</summary>
     public SceneObject? Raycast(Vector2 canvasPosition)
     {
@@ -70,6 +82,12 @@ public sealed class InputDispatcher
             if (e.Back)
             {
                 if (_enabled)
+                    Invoke(BackPressed);
+                continue;
+            }
+            if (e.Key is { } key)
+            {
+                if (_enabled && !SendKey(key) && key == Key.Escape)
                     Invoke(BackPressed);
                 continue;
             }
@@ -225,6 +243,26 @@ public sealed class InputDispatcher
         }
     }
 
+    private bool SendKey(Key key)
+    {
+        // Backwards by index: a handler may add or remove handlers while it takes the key.
+        for (var i = _keyHandlers.Count - 1; i >= 0; i--)
+        {
+            if (i >= _keyHandlers.Count)
+                continue;
+            try
+            {
+                if (_keyHandlers[i].OnKey(key))
+                    return true;
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"key handler for {key} failed");
+            }
+        }
+        return false;
+    }
+
     private static void RaycastInto(SceneObject obj, Vector2 point, ref SceneObject? hit)
     {
         if (!obj.ActiveInHierarchy)
@@ -248,5 +286,5 @@ public sealed class InputDispatcher
             RaycastInto(children[i], point, ref hit);
     }
 
-    private readonly record struct RawEvent(PointerAction Action, Vector2 Position, PointerButton Button, bool Back);
+    private readonly record struct RawEvent(PointerAction Action, Vector2 Position, PointerButton Button, bool Back, Key? Key = null);
 }

@@ -61,6 +61,13 @@ public sealed class HeadlessHost
 
     public void Release(Vector2 canvas, PointerButton button = PointerButton.Left) => World.Input.Enqueue(PointerAction.Up, canvas, button);
 
+    /// <summary>Presses a key and steps one frame, so the key is taken before the next one.</summary>
+    public void Key(Key key)
+    {
+        World.Input.EnqueueKey(key);
+        Step();
+    }
+
     /// <summary>Presses, moves in steps of one frame each, and releases at the end point.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 8)
     {

@@ -17,6 +17,9 @@ public sealed class PlatformServices
 
     public required IDeviceServices Device { get; init; }
 
+    /// <summary>The finished games; a list for as long as the world lives unless the host keeps them.</summary>
+    public IGameHistory Games { get; init; } = new MemoryGameHistory();
+
     /// <summary>In-memory settings, a random seed, silence, the resources beside the binary, a headless device.</summary>
     public static PlatformServices CreateDefault(int? seed = null) => new()
     {

@@ -4,7 +4,14 @@ public sealed class SeededRandom : IRandomSource
 {
     private readonly Random _random;
 
-    public SeededRandom(int? seed = null) => _random = seed is { } s ? new Random(s) : new Random();
+    /// <param name="seed">The seed; without one a fresh one is drawn, so a finished game can still say which it was.</param>
+    public SeededRandom(int? seed = null)
+    {
+        Seed = seed ?? System.Random.Shared.Next();
+        _random = new Random(Seed);
+    }
+
+    public int Seed { get; }
 
     public int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);

@@ -72,6 +72,12 @@ public sealed class World
 
     public IDeviceServices Device => Services.Device;
 
+    /// <summary>What the window shows beside the canvas when its shape differs; the host's own colour when none.</summary>
+    public UI.Color? LetterboxColor { get; set; }
+
+    /// <summary>Sprites that have a marked variant are drawn with it (the "shapes on pieces" setting).</summary>
+    public bool ShowSpriteMarks { get; set; }
+
     public void MakeCurrent() => Current = this;
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> unscaled seconds; <paramref name="draw"/> is step 7.</summary>

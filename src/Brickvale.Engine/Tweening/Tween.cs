@@ -41,6 +41,8 @@ public sealed class Tween
 
     public bool Unscaled { get; private set; }
 
+    public bool IsMotion { get; private set; }
+
     public bool IsPlaying { get; private set; } = true;
 
     public bool IsKilled { get; private set; }
@@ -69,6 +71,16 @@ public sealed class Tween
     public Tween SetAutoKill(bool autoKill)
     {
         AutoKill = autoKill;
+        return this;
+    }
+
+    /// <summary>
+    /// Marks movement for show only (a shake, a flight): with reduced motion it jumps to its end at its first
+    /// step, so what it leads to still happens, at once.
+    /// </summary>
+    public Tween SetMotion()
+    {
+        IsMotion = true;
         return this;
     }
 

@@ -1,12 +1,20 @@
 namespace Brickvale.Engine.Tweening;
 
-/// <summary>The tweens of one world, advanced at step 5 of the frame.</summary>
+/// <summary>
+/// The tweens of one world, advanced at step 5 of the frame. With <see cref="ReducedMotion"/> on, tweens marked
+/// as motion end at once and endless loops run no faster than <see cref="MinLoopSeconds"/> a cycle.
+/// </summary>
 public sealed class TweenEngine
 {
+    /// <summary>A cycle there and back of a looping pulse under reduced motion: under three flashes a second.</summary>
+    public const float MinLoopSeconds = 0.4f;
+
     private readonly List<Tween> _tweens = new();
     private readonly List<Tween> _buffer = new();
 
     public int Count => _tweens.Count;
+
+    public bool ReducedMotion { get; set; }
 
     public Tween Add(Tween tween)
     {
@@ -47,7 +55,20 @@ public sealed class TweenEngine
         _buffer.AddRange(_tweens);
         foreach (var tween in _buffer)
         {
-            if (!tween.Advance(tween.Unscaled ? unscaledDelta : scaledDelta))
+            var delta = tween.Unscaled ? unscaledDelta : scaledDelta;
+            if (ReducedMotion)
+            {
+                if (tween.IsMotion && tween.IsPlaying)
+                {
+                    tween.Complete();
+                    continue;
+                }
+                // A loop quicker than the slowest allowed cycle is slowed down to it.
+                var cycle = tween.LoopType == LoopType.Yoyo ? 2 * tween.Duration : tween.Duration;
+                if (tween.Loops != 1 && cycle > 0 && cycle < MinLoopSeconds)
+                    delta *= cycle / MinLoopSeconds;
+            }
+            if (!tween.Advance(delta))
                 tween.Kill();
         }
         _buffer.Clear();

@@ -88,7 +88,7 @@ public static class TweenExtensions
     {
         var origin = Vector2.Zero;
         return Add(t.Owner, new Tween(t, duration, () => origin = t.LocalPosition,
-            p => t.LocalPosition = origin + ShakeOffset(p, vibrato) * strength).SetEase(Ease.Linear));
+            p => t.LocalPosition = origin + ShakeOffset(p, vibrato) * strength).SetEase(Ease.Linear).SetMotion());
     }
 
     /// <summary>Shakes the scale around where it started, fading out, and puts it back at the end.</summary>
@@ -99,7 +99,7 @@ public static class TweenExtensions
         {
             var o = ShakeOffset(p, vibrato);
             t.LocalScale = origin + new Vector2(o.X, o.X) * strength;
-        }).SetEase(Ease.Linear));
+        }).SetEase(Ease.Linear).SetMotion());
     }
 
     /// <summary>Tweens any float through a getter and a setter; <paramref name="target"/> ties it to an object's life.</summary>

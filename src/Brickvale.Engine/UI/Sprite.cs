@@ -22,6 +22,12 @@ public sealed class Sprite
 
     public bool IsSliced => Border != default;
 
+    /// <summary>
+    /// The same picture with a mark that does not rely on colour; drawn instead of this one while the world shows
+    /// marks (<see cref="Scene.World.ShowSpriteMarks"/>).
+    /// </summary>
+    public Sprite? Marked { get; set; }
+
     public PixelImage Image => _image ??= _recipe();
 
     /// <summary>

@@ -14,6 +14,9 @@ public sealed class AutoPlayer
     /// <summary>Game time after which a game that never ends counts as stuck.</summary>
     public const float MaxGameSeconds = 3600;
 
+    /// <summary>Frames a drop may take to count as a move.</summary>
+    private const int DropFrames = 60;
+
     private const string ReplayButton = "Replay";
     private const string WatchButton = "Watch";
 
@@ -59,10 +62,14 @@ public sealed class AutoPlayer
                 _game.Tap(rescue, RescueScreenLayout.VIDEO_BUTTON);
                 continue;
             }
+            var moves = _game.Board?.MoveCount ?? 0;
             if (_game.State == StateId.BoardIdle && MovePlanner.Choose(_game.Cells(), _game.TrayShapes()) is { } move
                 && _game.Drag(move.Slot, move.Row, move.Column))
             {
-                lines += move.Lines;
+                // A drop reaches the machine some frames later, its piece still in the slot until then: planning
+                // before that would drag the same piece again and count its lines twice.
+                if (_game.Host.RunUntil(() => (_game.Board?.MoveCount ?? 0) > moves || _game.State == StateId.GameOver, DropFrames))
+                    lines += move.Lines;
                 continue;
             }
             _game.Host.Step();

@@ -37,6 +37,7 @@ public sealed class HeadlessGame : IDisposable
             Audio = Audio,
             Resources = new ResourceLibrary(ResourceLibrary.DefaultDirectory),
             Device = new HeadlessDevice(options.DataDirectory) { FixedNow = options.Now },
+            Games = options.Games ?? new MemoryGameHistory(),
         });
         Host = new HeadlessHost(World);
         // Sound calls carry the game's own time, so a game can be mixed afterwards as it would have sounded.

@@ -15,6 +15,9 @@ public sealed record HeadlessGameOptions
     /// <summary>The settings store; a fresh in-memory one when not given.</summary>
     public ISettingsStore? Settings { get; init; }
 
+    /// <summary>Where finished games are recorded; a fresh in-memory history when not given.</summary>
+    public IGameHistory? Games { get; init; }
+
     /// <summary>The data directory, as the window has it: outLog.txt is written there. Empty: no files.</summary>
     public string DataDirectory { get; init; } = string.Empty;
 

@@ -187,6 +187,9 @@ public sealed class GameBoardGenerator : Component
     private IEnumerator _loopRefreshBoard()
     {
         AudioManager.Instance.PlayRefreshSound();
+        // With reduced motion the board is simply there.
+        if (World.Tweens.ReducedMotion)
+            yield break;
         // Each wave is due 0.02 s after the one before by the clock: a frame is longer than that, so waiting
         // 0.02 s after each would round every wave up to two frames and stretch the sweep by half.
         var due = World.Clock.Time;

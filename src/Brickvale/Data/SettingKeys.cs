@@ -23,6 +23,12 @@ public static class SettingKeys
     /// <summary>Reminders on (1, the default) or off (0); off clears the scheduled ones.</summary>
     public const string Reminders = "reminders";
 
+    /// <summary>Finished games recorded for the statistics (1, the default) or not (0).</summary>
+    public const string Statistics = "statistics";
+
+    /// <summary>Pieces, the pet's skill and the refresh on the keys (1, the default) or the mouse alone (0).</summary>
+    public const string KeyboardPlay = "keyboardPlay";
+
     // Coins and the saved game.
     public const string CoinBalance = "coinBalance";
     public const string GameProgress = "GameProgress";

@@ -79,6 +79,7 @@ public sealed partial class GamePlay
         var total = breakingRows.Count + breakingColumns.Count;
         var score = ScoreManager.CalculateScore(breakingRows.Count, breakingColumns.Count, placingShapeBlockCount);
         ScoreManager.Instance.AddScore(score, pos, total, true);
+        LinesScored?.Invoke(total);
         var k = 1;
         yield return null;
         foreach (var row in breakingRows)

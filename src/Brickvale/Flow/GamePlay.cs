@@ -115,6 +115,9 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
 
     public AnalysisResult AnalysisResult => _analysisResult;
 
+    /// <summary>Raised with the count each time lines are scored at once (by a piece, a bomb or a box).</summary>
+    public event Action<int>? LinesScored;
+
     public bool AlreadyShowInvalidReason => _alreadyShowInvalidReason;
 
     /// <summary>A line sweep is running.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickvale.Accessibility;
 using Brickvale.Assists;
 using Brickvale.Data;
 using Brickvale.Engine.Animation;
@@ -55,6 +56,7 @@ public static class CoinsPopupLayout
 
         // Flying coins above everything else of the popup, starting where the big coin sits.
         var coins = GameSceneBuilder.Stretched("Coins", root);
+        coins.AddComponent<HiddenInReducedMotion>();
         var coinTemplate = Picture("Coin", coins, WindowPosition + BigCoinPosition, new Vector2(96, 96), Sprites.Get(SpriteNames.Coin), Color.White).Owner;
         coinTemplate.SetActive(false);
 

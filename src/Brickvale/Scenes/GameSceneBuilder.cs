@@ -1,3 +1,4 @@
+using Brickvale.Accessibility;
 using Brickvale.App;
 using Brickvale.App.Localization;
 using Brickvale.Data;
@@ -5,6 +6,8 @@ using Brickvale.Flow;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
 using Brickvale.Scenes.Art;
+using Brickvale.Screens;
+using Brickvale.Statistics;
 
 namespace Brickvale.Scenes;
 
@@ -28,6 +31,7 @@ public static class GameSceneBuilder
         var background = Stretched("Background", canvas);
         background.AddComponent<Image>();
         background.AddComponent<UIImageColor>().UIColorTag = ThemeTags.Background;
+        background.AddComponent<LetterboxTint>().UIColorTag = ThemeTags.Background;
         var layers = new SceneLayers
         {
             Canvas = canvas,
@@ -50,6 +54,9 @@ public static class GameSceneBuilder
         BuildMenus(layers, stack);
         NpcLayout.BuildManager(layers.Managers, SpriteLibrary.Default);
         new SceneObject("LevelController", layers.Managers).AddComponent<LevelController>();
+        new SceneObject("GameRecorder", layers.Managers).AddComponent<GameRecorder>().machine = controller.stateMachine;
+        KeyboardLayout.Build(layers, SpriteLibrary.Default);
+        new SceneObject(nameof(AccessibilityOptions), layers.Managers).AddComponent<AccessibilityOptions>();
         layers.Managers.SetParent(world.Root);
         canvas.SetParent(world.Root);
         return new GameScene { Layers = layers, Controller = controller, Machine = controller.stateMachine, Host = host };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickvale.Accessibility;
 using Brickvale.App.Localization;
 using Brickvale.Assists;
 using Brickvale.Data;
@@ -314,6 +315,7 @@ public static class HudLayout
 
         // The coins fly above everything, from the badge to the coin counter of the top panel.
         var coins = GameSceneBuilder.Stretched("FlyingCoins", screen);
+        coins.AddComponent<HiddenInReducedMotion>();
         var coin = Picture("Coin", coins, GoldBadgePosition + new Vector2(-75, 0), new Vector2(72, 72), sprites.Get(SpriteNames.Coin), Color.White).Owner;
         coin.SetActive(false);
         var fly = badge.AddComponent<CoinsFly>();

@@ -23,6 +23,7 @@ public static class MainScreenLayout
     private static readonly Vector2 PlayPosition = new(0, -290);
     private static readonly Vector2 FreeCoinsPosition = new(0, -500);
     private static readonly Vector2 CalendarButtonPosition = new(265, 850);
+    private static readonly Vector2 StatisticsButtonPosition = new(90, 850);
     private const float BottomRowY = -800;
     private static readonly Vector2 RoundButton = new(140, 140);
 
@@ -73,13 +74,15 @@ public static class MainScreenLayout
         var shopButton = Button("ShopButton", root, new Vector2(420, BottomRowY), RoundButton, SpriteNames.RoundButtonGreen, IconKind.Shop);
         shopButton.OnClick.AddListener(() => OpenScreen(shop));
 
+        // The daily calendar and the statistics open over the screen from their buttons in the top row; built
+        // before the panels, so that an open panel covers those buttons (each popup goes on top when it opens).
+        screen._calendar = CalendarLayout.BuildPopup(root, CalendarButtonPosition);
+        StatisticsLayout.BuildPopup(root, StatisticsButtonPosition);
         var settings = MenuPanelsLayout.BuildSettingPanel(root);
         gear.OnClick.AddListener(settings.OpenSetting);
         var intro = MenuPanelsLayout.BuildShowPanel(root);
         info.OnClick.AddListener(intro.OpenShow);
         screen.show_panel = intro.Owner;
-        // The daily calendar opens over the screen from its cup button beside the gear.
-        screen._calendar = CalendarLayout.BuildPopup(root, CalendarButtonPosition);
         // A screen of its own, so that it opens above every other, the end of the tutorial's panel too.
         screen._privacy = MenuPanelsLayout.BuildPrivacy(screens, screen);
         root.SetParent(screens);

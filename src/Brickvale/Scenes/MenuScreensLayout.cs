@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickvale.Accessibility;
 using Brickvale.App.Localization;
 using Brickvale.Assists;
 using Brickvale.Data;
@@ -56,7 +57,8 @@ public static class MenuScreensLayout
 
     public static Screens.Settings BuildSettings(SceneObject screens)
     {
-        var popup = MenuWindow.Create(SettingsName, new Vector2(860, 1120), "txt-settings");
+        // Taller than the other menus: the accessibility switches sit under the buttons.
+        var popup = MenuWindow.Create(SettingsName, new Vector2(860, 1300), "txt-settings");
         var screen = popup.Root.AddComponent<Screens.Settings>();
         var w = popup.Window;
         PauseScreenLayout.SoundSwitch(w, new Vector2(-250, 220));
@@ -74,6 +76,11 @@ public static class MenuScreensLayout
         language.OnClick.AddListener(screen.OnSelectLanguageButtonPressed);
         var rate = Button("Rate", w, new Vector2(0, -270), WideButton, SpriteNames.ButtonOrange, IconKind.Star, "txt-opt-rate", 56);
         rate.OnClick.AddListener(screen.OnRateButtonPressed);
+        var access = popup.Root.AddComponent<AccessibilitySwitches>();
+        access.shapesOnPieces = MainScreenLayout.Switch("ShapesSwitch", w, new Vector2(-200, -420), IconKind.Blocks);
+        access.reducedMotion = MainScreenLayout.Switch("MotionSwitch", w, new Vector2(200, -420), IconKind.Refresh);
+        popup.Text("ShapesCaption", new Vector2(-200, -510), new Vector2(360, 60), "txt-shapes-on-pieces", 40, ThemeTags.PanelTextDim);
+        popup.Text("MotionCaption", new Vector2(200, -510), new Vector2(360, 60), "txt-reduced-motion", 40, ThemeTags.PanelTextDim);
         popup.Close!.OnClick.AddListener(screen.OnCloseButtonPressed);
         popup.Finish(screens);
         return screen;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickvale.Accessibility;
 using Brickvale.App.Localization;
 using Brickvale.Assists;
 using Brickvale.Data;
@@ -81,6 +82,7 @@ public static class ResultScreenLayout
 
         // Coins above everything else, leaving from the coin row of the window.
         var coins = GameSceneBuilder.Stretched("Coins", root);
+        coins.AddComponent<HiddenInReducedMotion>();
         var coin = Picture("Coin", coins, WindowCentre + CoinRowPosition + CoinIconOffset, new Vector2(86, 86), sprites.Get(SpriteNames.Coin), Color.White).Owner;
         coin.SetActive(false);
         var fly = root.AddComponent<CoinsFly>();

@@ -25,19 +25,18 @@ public class WindowRunTests
         var pixels = Screenshot.Load(shot);
         Assert.Equal((Width, Height), (pixels.Width, pixels.Height));
         var box = Letterbox.Fit(Width, Height, new System.Numerics.Vector2(1080, 1920));
-        var bar = SceneRenderer.BarColor;
+        // The bars wear the theme's background (the dark theme of a first launch).
+        Scenes.Art.Theme.Dark.TryGet(Scenes.Art.ThemeTags.Background, out var background);
+        var bar = new Color((byte)Math.Round(background.R * 255), (byte)Math.Round(background.G * 255), (byte)Math.Round(background.B * 255), (byte)255);
         for (var y = 0; y < Height; y += 7)
         {
             Assert.True(pixels.Near(2, y, bar, 2), $"left bar at y {y} is {pixels[2, y]}");
             Assert.True(pixels.Near(Width - 3, y, bar, 2), $"right bar at y {y} is {pixels[Width - 3, y]}");
         }
-        // The canvas is drawn right up to the letterbox edges, and not beyond them.
+        // Up to the canvas's edges the bars are the background, so the canvas seems to fill the window.
         for (var y = 10; y < Height; y += 60)
         {
             Assert.True(pixels.Near(box.OffsetX - 2, y, bar, 2), $"bar left of the canvas at y {y} is {pixels[box.OffsetX - 2, y]}");
-            Assert.False(pixels.Near(box.OffsetX + 2, y, bar, 6), $"canvas at its left edge, y {y}, is bar-coloured");
-            Assert.False(pixels.Near(box.OffsetX + box.Width / 2, y, bar, 6), $"canvas middle at y {y} is bar-coloured");
-            Assert.False(pixels.Near(box.OffsetX + box.Width - 3, y, bar, 6), $"canvas at its right edge, y {y}, is bar-coloured");
             Assert.True(pixels.Near(box.OffsetX + box.Width + 2, y, bar, 2), $"bar right of the canvas at y {y} is {pixels[box.OffsetX + box.Width + 2, y]}");
         }
         // The first screen is more than a backdrop: panels, sprites and text in several colours.

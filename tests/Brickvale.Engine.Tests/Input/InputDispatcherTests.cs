@@ -209,6 +209,46 @@ public sealed class InputDispatcherTests
         Assert.Equal(1, backs);
     }
 
+    private sealed class KeyLog(List<string> log, string name, params Key[] takes) : IKeyHandler
+    {
+        public bool OnKey(Key key)
+        {
+            log.Add($"{name}:{key}");
+            return takes.Contains(key);
+        }
+    }
+
+    [Fact]
+    public void Keys_go_to_the_newest_handler_first_and_an_escape_nobody_takes_is_the_back_key()
+    {
+        var input = _scene.World.Input;
+        var backs = 0;
+        input.BackPressed += () => backs++;
+        var older = new KeyLog(_log, "older", Key.Enter, Key.Escape);
+        var newer = new KeyLog(_log, "newer", Key.Tab);
+        input.AddKeyHandler(older);
+        input.AddKeyHandler(newer);
+
+        foreach (var key in new[] { Key.Tab, Key.Enter, Key.Escape })
+            input.EnqueueKey(key);
+        _scene.Step();
+        Assert.Equal(0, backs);
+
+        input.RemoveKeyHandler(older);
+        input.EnqueueKey(Key.Escape);
+        input.EnqueueKey(Key.S);
+        _scene.Step();
+        Assert.Equal(1, backs);
+
+        input.Enabled = false;
+        input.EnqueueKey(Key.Tab);
+        input.EnqueueKey(Key.Escape);
+        _scene.Step();
+
+        Assert.Equal(["newer:Tab", "newer:Enter", "older:Enter", "newer:Escape", "older:Escape", "newer:Escape", "newer:S"], _log);
+        Assert.Equal(1, backs);
+    }
+
     [Fact]
     public void Stray_releases_and_other_buttons_never_throw_and_keep_their_own_presses()
     {

@@ -243,4 +243,31 @@ public sealed class TweenTests
         _scene.Step(4);
         Assert.Equal(2f, scaled);
     }
+
+    [Fact]
+    public void Reduced_motion_ends_shakes_at_once_and_slows_quick_pulses_but_leaves_other_tweens_alone()
+    {
+        _scene.World.Tweens.ReducedMotion = true;
+        var t = _obj.Transform;
+        var shaken = false;
+        t.DoShakePosition(1f, 20f).OnComplete(() => shaken = true);
+        t.DoScale(0.5f, 0.0625f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        _image.DoFade(0f, 0.5f).SetEase(Ease.Linear);
+
+        _scene.Step();
+        Assert.True(shaken);
+        Assert.Equal(new Vector2(0.1f, 0.3f), t.LocalPosition);
+
+        // A cycle there and back of 1/8 s runs over 0.4 s instead: one frame goes 5/16 of the way out, not all of it.
+        Assert.Equal(0.7f - 0.2f * 0.3125f, t.LocalScale.X, 4);
+        _scene.Step();
+        Assert.Equal(0.7f - 0.2f * 0.625f, t.LocalScale.X, 4);
+        Assert.Equal(0.9f * (1 - 0.125f / 0.5f), _image.Color.A, 3);
+
+        _scene.World.Tweens.ReducedMotion = false;
+        var moved = t.DoShakePosition(1f, 20f);
+        _scene.Step();
+        Assert.NotEqual(new Vector2(0.1f, 0.3f), t.LocalPosition);
+        Assert.True(moved.IsPlaying);
+    }
 }

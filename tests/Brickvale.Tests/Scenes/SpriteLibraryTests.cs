@@ -13,13 +13,14 @@ public class SpriteLibraryTests
     [
         SpriteNames.BoardFrame, SpriteNames.Panel, SpriteNames.PanelFlat, SpriteNames.Button, SpriteNames.ButtonGreen,
         SpriteNames.ButtonOrange, SpriteNames.ButtonBlue, SpriteNames.ButtonRed, SpriteNames.BarBack, SpriteNames.BarFill,
-        SpriteNames.ToggleTrack,
+        SpriteNames.ToggleTrack, SpriteNames.FocusFrame,
     ];
 
-    // Icons, rings and glows are open or soft in the middle; everything else is a solid body.
+    // Icons, rings, glows and the focus frame are open or soft in the middle; everything else is a solid body.
     private static bool HasSolidMiddle(string name) =>
         !name.StartsWith("icon-", StringComparison.Ordinal) &&
-        name is not (SpriteNames.Ring or SpriteNames.Glow or SpriteNames.Rays or SpriteNames.Particle or SpriteNames.Sparkle or SpriteNames.Hand or SpriteNames.Badge);
+        name is not (SpriteNames.Ring or SpriteNames.Glow or SpriteNames.Rays or SpriteNames.Particle or SpriteNames.Sparkle or SpriteNames.Hand or SpriteNames.Badge
+            or SpriteNames.FocusFrame);
 
     public static TheoryData<string> Names => new(SpriteLibrary.Default.Names);
 

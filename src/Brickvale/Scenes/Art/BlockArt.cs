@@ -26,9 +26,16 @@ internal static class BlockArt
     /// <summary>A raised glossy tile: a lit rim around a flat face, a sheen on its upper half and a glint.</summary>
     public static PixelImage Block(Color c)
     {
+        var p = new Painter(BlockSize, BlockSize);
+        PaintBlock(p, c);
+        return p.ToImage();
+    }
+
+    /// <summary>Paints the block onto a canvas of <see cref="BlockSize"/>, for recipes that add to it.</summary>
+    public static void PaintBlock(Painter p, Color c)
+    {
         const int s = BlockSize;
         const float m = 3;
-        var p = new Painter(s, s);
         var outer = Shape.RoundedRect(m, m, s - 2 * m, s - 2 * m, 20);
         p.Fill(outer, Paint.Linear(0, m, 0, s - m, (0, Lighten(c, 0.3f)), (0.5f, c), (1, Darken(c, 0.3f))));
         p.Bevel(outer, 15, Alpha(Lighten(c, 0.75f), 0.85f), Alpha(Darken(c, 0.55f), 0.8f), 250, 0.35f);
@@ -43,7 +50,6 @@ internal static class BlockArt
 
         p.SoftFill(Shape.Ellipse(26, 24, 9, 4.5f).Rotate(-40, 26, 24), 2.5f, WhiteA(0.85f));
         p.Stroke(outer.Inflate(-1), 2, Alpha(Darken(c, 0.55f), 0.6f));
-        return p.ToImage();
     }
 
     /// <summary>An empty board cell: a shallow hollow, white so the theme's cell colour tints it.</summary>

@@ -43,6 +43,8 @@ internal static class IconArt
         IconKind.Check => Shape.Capsule(18, 50, 38, 70, 7.5f).Union(Shape.Capsule(38, 70, 78, 26, 7.5f)),
         IconKind.ArrowLeft => Shape.Capsule(58, 18, 32, 48, 8).Union(Shape.Capsule(32, 48, 58, 78, 8)),
         IconKind.ArrowRight => Shape.Capsule(38, 18, 64, 48, 8).Union(Shape.Capsule(64, 48, 38, 78, 8)),
+        IconKind.Chart => Shape.RoundedRect(16, 50, 16, 30, 4).Union(Shape.RoundedRect(40, 30, 16, 50, 4))
+            .Union(Shape.RoundedRect(64, 14, 16, 66, 4)),
         IconKind.Moon => Shape.Circle(46, 50, 34).Subtract(Shape.Circle(64, 36, 28)),
         IconKind.Info => Shape.Circle(48, 22, 8).Union(Shape.RoundedRect(40, 36, 16, 46, 5)).Union(Shape.RoundedRect(32, 36, 18, 10, 3))
             .Union(Shape.RoundedRect(32, 74, 32, 10, 3)),

@@ -28,6 +28,7 @@ public enum IconKind
     Share,
     Message,
     Language,
+    Chart,
 
     // The modes' faces.
     Blocks,

@@ -14,6 +14,7 @@ internal static class PanelArt
     public const int FlatBorder = 30;
     public const int ButtonBorder = 40;
     public const int BarBorder = 16;
+    public const int FocusBorder = 30;
 
     public static readonly Color ButtonGrey = Hex("#F4F6FA");
     public static readonly Color ButtonGreen = Hex("#42C94B");
@@ -31,6 +32,20 @@ internal static class PanelArt
         p.Fill(body, Paint.Linear(0, 3, 0, s - 9, (0, Color.White), (1, Hex("#E3E7EF"))));
         p.Bevel(body, 4, WhiteA(0.9f), BlackA(0.12f), 270);
         p.Stroke(body.Inflate(-0.5f), 1.5f, BlackA(0.18f));
+        return p.ToImage();
+    }
+
+    /// <summary>
+    /// The keyboard's mark: a thick rounded outline, white (the theme tints it) with a dark rim so it reads on
+    /// light and dark themes alike, over whatever it frames (a button, the skill's target).
+    /// </summary>
+    public static PixelImage FocusFrame()
+    {
+        const int s = 72;
+        var p = new Painter(s, s);
+        var ring = Shape.RoundedRect(9, 9, s - 18, s - 18, 16);
+        p.Stroke(ring, 16, BlackA(0.6f));
+        p.Stroke(ring, 10, Color.White);
         return p.ToImage();
     }
 

@@ -16,7 +16,10 @@ public sealed class SpriteLibrary
     public SpriteLibrary()
     {
         foreach (var color in Enum.GetValues<BlockColor>())
-            Add(SpriteNames.Block(color), () => BlockArt.Block(BlockArt.BaseOf(color)));
+        {
+            Add(SpriteNames.Block(color), () => BlockArt.Block(BlockArt.BaseOf(color))).Marked =
+                Add(SpriteNames.Block(color) + SpriteNames.MarkedSuffix, () => GlyphArt.MarkedBlock(color));
+        }
         Add(SpriteNames.BlockGrey, () => BlockArt.Block(BlockArt.Grey));
         Add(SpriteNames.Cell, BlockArt.Cell);
         Add(SpriteNames.BoardFrame, BlockArt.BoardFrame, (44, 44, 44, 44));
@@ -51,6 +54,7 @@ public sealed class SpriteLibrary
         Add(SpriteNames.Hand, PanelArt.Hand);
         Add(SpriteNames.ToggleTrack, PanelArt.ToggleTrack, (24, 23, 24, 23));
         Add(SpriteNames.ToggleKnob, PanelArt.ToggleKnob);
+        Add(SpriteNames.FocusFrame, PanelArt.FocusFrame, Border(PanelArt.FocusBorder));
     }
 
     /// <summary>The library the scene uses, shared so every sprite is painted once per process.</summary>

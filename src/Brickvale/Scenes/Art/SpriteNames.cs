@@ -46,6 +46,10 @@ public static class SpriteNames
     public const string Hand = "hand";
     public const string ToggleTrack = "toggle-track";
     public const string ToggleKnob = "toggle-knob";
+    public const string FocusFrame = "focus-frame";
+
+    /// <summary>After a block's name: the block with its colour's shape on it.</summary>
+    public const string MarkedSuffix = "-marked";
 
     /// <summary>"flag-" and a language code in lower case: "flag-ch_taiwan".</summary>
     public static string Flag(string languageCode) => "flag-" + languageCode.ToLowerInvariant();

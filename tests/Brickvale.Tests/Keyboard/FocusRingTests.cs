@@ -1,0 +1,127 @@
+using Brickvale.Automation;
+using Brickvale.Engine.Input;
+using Brickvale.Engine.Scene;
+using Brickvale.Engine.UI;
+using Brickvale.Flow;
+using Brickvale.Keyboard;
+using Brickvale.Scenes;
+using Brickvale.Screens;
+using static Brickvale.Flow.GameStateMachine;
+
+namespace Brickvale.Tests.Keyboard;
+
+public sealed class FocusRingTests : IDisposable
+{
+    private readonly HeadlessGame _game = new();
+
+    public FocusRingTests() => _game.Host.RunSeconds(1);
+
+    private FocusRing Ring => _game.World.FindComponent<FocusRing>()!;
+
+    private string? Focused => Ring.Focused?.Owner.Name;
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Tab_and_the_arrows_walk_the_main_screens_buttons_and_switches_under_a_ring()
+    {
+        _game.Host.Key(Key.Tab);
+        var first = Focused;
+        Assert.NotNull(first);
+        var ring = _game.World.FindObject(KeyboardLayout.FocusRingName)!;
+        Assert.True(ring.ActiveInHierarchy);
+        Assert.Equal(Ring.Focused!.Transform.WorldCenter, ring.Transform.WorldCenter);
+        Assert.True(ring.Transform.Size.X > Ring.Focused.Transform.Size.X);
+
+        var seen = new List<Component> { Ring.Focused };
+        for (var i = 0; i < 20 && (seen.Count == 1 || Focused != first); i++)
+        {
+            _game.Host.Key(Key.Tab);
+            seen.Add(Ring.Focused!);
+        }
+        Assert.Equal(first, Focused);
+        Assert.Contains(seen, c => c.Owner.Name == "Play");
+        Assert.Contains(seen, c => c.Owner.Name == StatisticsLayout.OpenerName);
+        Assert.Contains(seen, c => c is Toggle);
+        _game.Host.Key(Key.BackTab);
+        Assert.Same(seen[^2], Ring.Focused);
+
+        FocusOn("Play");
+        _game.Host.Key(Key.Down);
+        Assert.Equal("FreeCoins", Focused);
+        _game.Host.Key(Key.Up);
+        Assert.Equal("Play", Focused);
+
+        // Enter flips a switch as a click would.
+        var toggle = (Toggle)seen.First(c => c is Toggle);
+        var was = toggle.IsOn;
+        while (Ring.Focused != toggle)
+            _game.Host.Key(Key.Tab);
+        _game.Host.Key(Key.Enter);
+        Assert.NotEqual(was, toggle.IsOn);
+    }
+
+    [Fact]
+    public void A_popup_keeps_the_ring_on_its_own_buttons_and_enter_presses_them()
+    {
+        FocusOn("Gear");
+        _game.Host.Key(Key.Enter);
+        _game.Host.RunSeconds(1);
+        var popup = _game.World.FindObject(MenuPanelsLayout.SettingPanelName)!;
+        Assert.True(popup.ActiveInHierarchy);
+
+        for (var i = 0; i < 8; i++)
+        {
+            _game.Host.Key(Key.Tab);
+            Assert.True(IsInside(Ring.Focused!.Owner, popup), $"{Focused} is behind the popup");
+        }
+        FocusOn("Close");
+        _game.Host.Key(Key.Enter);
+        _game.Host.RunSeconds(1);
+        Assert.False(popup.ActiveInHierarchy);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void A_game_is_started_paused_and_resumed_from_the_keys_and_the_board_takes_its_own()
+    {
+        FocusOn("Play");
+        _game.Host.Key(Key.Enter);
+        _game.Host.RunSeconds(1);
+        FocusOn("btn-blast");
+        _game.Host.Key(Key.Space);
+        Assert.True(_game.RunUntil(StateId.BoardIdle, 15));
+        Assert.Equal(GameMode.BLAST, _game.Mode);
+        Assert.Null(Ring.Focused);
+        Assert.False(_game.World.FindObject(KeyboardLayout.FocusRingName)!.ActiveInHierarchy);
+
+        _game.Host.Key(Key.Escape);
+        _game.Host.RunSeconds(0.5f);
+        Assert.Equal("Paused", StackManager.Instance.Peek());
+        FocusOn("Resume");
+        _game.Host.Key(Key.Enter);
+        _game.Host.RunSeconds(1);
+        Assert.Equal("GamePlay", StackManager.Instance.Peek());
+        // Tab belongs to the board again: it picks a piece.
+        _game.Host.Key(Key.Tab);
+        Assert.Equal(0, _game.World.FindComponent<KeyboardPlay>()!.HeldSlot);
+        Assert.Empty(_game.Errors);
+    }
+
+    private void FocusOn(string name)
+    {
+        for (var i = 0; i < 30 && Focused != name; i++)
+            _game.Host.Key(Key.Tab);
+        Assert.Equal(name, Focused);
+    }
+
+    private static bool IsInside(SceneObject obj, SceneObject root)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o == root)
+                return true;
+        }
+        return false;
+    }
+}
