@@ -82,6 +82,10 @@ public class StringTableFitTests
                 || sibling.GetComponent<Image>() is not { Sprite: not null }
                 || t.Size.X * t.Size.Y >= box.X * box.Y)
                 continue;
+            // A picture wholly inside the label's box is what the label stands in for (an empty chart's "no games yet").
+            var picture = new Vector4(t.LocalPosition.X - t.Size.X / 2, t.LocalPosition.Y - t.Size.Y / 2, t.LocalPosition.X + t.Size.X / 2, t.LocalPosition.Y + t.Size.Y / 2);
+            if (picture.X >= centre.X - box.X / 2 && picture.Z <= centre.X + box.X / 2 && picture.Y >= centre.Y - box.Y / 2 && picture.W <= centre.Y + box.Y / 2)
+                continue;
             var across = MathF.Min(centre.X + right, t.LocalPosition.X + t.Size.X / 2) - MathF.Max(centre.X + left, t.LocalPosition.X - t.Size.X / 2);
             var down = MathF.Min(centre.Y + extent.Y / 2, t.LocalPosition.Y + t.Size.Y / 2) - MathF.Max(centre.Y - extent.Y / 2, t.LocalPosition.Y - t.Size.Y / 2);
             // A picture's own transparent margin allows a little contact.
