@@ -6,6 +6,9 @@ public sealed class GameInfo : Singleton<GameInfo>
     /// <summary>The review page the options panel's rate button opens; set when the game information starts.</summary>
     public static string ReviewURL = string.Empty;
 
+    /// <summary>The maker's privacy-policy page, linked from the privacy panel.</summary>
+    public const string PrivacyPolicyURL = "https://brickvale.github.io/Brickvale/privacy_policy.html";
+
     public List<GameModesInfo> gameModesInfo = new();
 
     public string AboutURL = string.Empty;

@@ -93,7 +93,11 @@ public static class MenuPanelsLayout
     public static SceneObject BuildPrivacy(SceneObject screens, MainScreen screen)
     {
         var popup = MenuWindow.Create(PrivacyName, new Vector2(900, 880), "txt-privacy-title", closeButton: false);
-        popup.Text("Text", new Vector2(0, 50), new Vector2(780, 400), "txt-privacy-text", 46);
+        popup.Text("Text", new Vector2(0, 70), new Vector2(780, 400), "txt-privacy-text", 46);
+        // The text's one link: a clear hit area under a line in the title's colour.
+        var link = Picture("PrivacyPolicy", popup.Window, new Vector2(0, -165), new Vector2(700, 80), null, Color.White.WithAlpha(0f), catchesPointer: true);
+        LocalizedLabel("Label", link.Owner, Vector2.Zero, new Vector2(700, 80), "txt-privacy-link", 42, ThemeTags.Title, bold: true);
+        link.Owner.AddComponent<Button>().OnClick.AddListener(screen.OnPrivacyPolicyPressed);
         var accept = Button("Accept", popup.Window, new Vector2(0, -300), new Vector2(560, 150), SpriteNames.ButtonGreen, IconKind.Check, "txt-privacy-accept", 58);
         accept.OnClick.AddListener(screen.OnPrivacyAccepted);
         return popup.Finish(screens);

@@ -133,6 +133,16 @@ public sealed class MainScreen : UIScreen
         _privacy?.Deactivate();
     }
 
+    /// <summary>The privacy panel's "privacy policy" link: the page opens in the browser; the device opens web links only.</summary>
+    public void OnPrivacyPolicyPressed()
+    {
+        if (!InputManager.Instance.canInput(0.25f, true))
+            return;
+        AudioManager.Instance.PlayButtonClickSound();
+        if (World.Device.OpenUrl(GameInfo.PrivacyPolicyURL) != true)
+            Log.Warning($"android_ could not open the privacy policy '{GameInfo.PrivacyPolicyURL}'");
+    }
+
     public void NewShow()
     {
         if (show_panel is null)

@@ -65,6 +65,11 @@ public sealed class MenuFlowTests
             Assert.True(PuzzleApplication.isFirstInstall);
             Assert.Equal("no", game.Settings.GetString(GameContext.FIRST_INSTALL_KEY, ""));
 
+            // The notice's one link opens the privacy policy; the notice stays until it is accepted.
+            Assert.True(game.Tap("PrivacyPolicy"));
+            Assert.Equal([GameInfo.PrivacyPolicyURL], ((HeadlessDevice)game.World.Device).OpenedUrls);
+            game.Host.RunSeconds(0.3f);
+            Assert.True(game.IsShown(MenuPanelsLayout.PrivacyName));
             Assert.True(game.Tap("Accept"));
             game.Host.RunSeconds(1.1f);
             Assert.False(game.IsShown(MenuPanelsLayout.PrivacyName));
