@@ -83,7 +83,7 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
     public bool isHelpOnScreen;
     internal SceneObject? fingerImgGo;
     internal Sprite? graysSprite;
-    public Tween? shakeTween;
+    public Tween shakeTween;
     private bool _isHelpShown = true;
     private bool _isBasicHelpShown = true;
     internal GameBoardGenerator? _boardGenerator;
