@@ -148,8 +148,7 @@ public sealed class GameWindow : IDisposable
             _focused = focused;
             if (!focused)
                 Keeper?.Save();
-            if (OnFocusChanged is { } changed)
-                Notify(() => changed(focused), focused ? "focus back" : "focus lost");
+            NotifyFocus(focused);
         }
         Keeper?.Track();
         WaitWhileMinimised(world);
@@ -195,6 +194,13 @@ public sealed class GameWindow : IDisposable
             Raylib.PollInputEvents();
             world.Audio.Update();
         }
+    }
+
+    // Apart from the frame: a lambda capturing a local of the frame would cost a closure every frame.
+    private void NotifyFocus(bool focused)
+    {
+        if (OnFocusChanged is { } changed)
+            Notify(() => changed(focused), focused ? "focus back" : "focus lost");
     }
 
     private static void Notify(Action? hook, string reason)

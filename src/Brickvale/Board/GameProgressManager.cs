@@ -56,6 +56,8 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         REMAINING_TIME, MOVES_COUNT, SKILL_COUNT, SKILL_SLIDER_VALUE,
     ];
 
+    private XDocument? _template;
+
     /// <summary>The settings key of a mode's saved game, as in GameProgressCLASSIC.</summary>
     public static string ProgressKey(GameMode mode) => SettingKeys.PerMode(SettingKeys.GameProgress, mode);
 
@@ -289,14 +291,18 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         ClearProgress();
     }
 
+    // A save is made at every rest of the board: the template is parsed once and each save fills a copy of it.
     private XDocument? LoadTemplate()
     {
+        if (_template is not null)
+            return new XDocument(_template);
         var text = World.Resources.LoadText(BOARD_TEMPLATE_NAME);
         if (text is null)
             return null;
         try
         {
-            return XDocument.Parse(text);
+            _template = XDocument.Parse(text);
+            return new XDocument(_template);
         }
         catch (XmlException ex)
         {
