@@ -139,7 +139,7 @@ internal sealed class TweenState
         }
         else
         {
-            _onComplete += () => callback(state);
+            AddCompletion(Bind(callback, state));
         }
     }
 
@@ -242,6 +242,9 @@ internal sealed class TweenState
         _completedLoops = 0;
         _started = false;
     }
+
+    // Apart, so that the closure is made only for a second completion with state, not on every call.
+    private static Action Bind(Action<object> callback, object state) => () => callback(state);
 
     private void ApplyLoopProgress(float linear)
     {
