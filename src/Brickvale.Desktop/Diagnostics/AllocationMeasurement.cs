@@ -9,8 +9,8 @@ namespace Brickvale.Desktop.Diagnostics;
 
 /// <summary>
 /// Bytes allocated by the real game on its steady paths: an idle board, a piece picked up, dragged to and fro over
-/// the board (a new cell, and so a new preview, every few frames) and let go. Measured headless, then, when there
-/// is a display, through the window's frame (input polling, renderer, kept frame). A measurement to print.
+/// the board (a new cell, and so a new preview, every few frames) and let go, twice. Measured headless, then, when
+/// there is a display, through the window's frame (input polling, renderer, kept frame). A measurement to print.
 /// </summary>
 internal static class AllocationMeasurement
 {
@@ -18,6 +18,8 @@ internal static class AllocationMeasurement
     private const int PressFrames = 30;
 
     private const int WarmupFrames = 300;
+
+    private const float SettleSeconds = 2f;
 
     // Time enough for the opening to deal the first pieces, in frames of either loop.
     private const int MaxOpeningFrames = 20_000;
@@ -64,9 +66,29 @@ internal static class AllocationMeasurement
         for (var i = 0; i < WarmupFrames; i++)
             frame();
         var idle = Bytes(frames, frame);
+        output.WriteLine($"{loop}, idle board: {idle} bytes over {frames} frames ({(double)idle / frames:F1} per frame)");
+        // The first move also pays for what is made once (lists growing to their size, caches filled); the second
+        // shows the steady cost.
+        foreach (var round in new[] { "", " again" })
+        {
+            if (!Move(output, $"{loop}{round}", game, frames, frame))
+                return false;
+        }
+        return true;
+    }
 
-        var piece = game.TrayShapes().First(s => s is not null)!;
-        var press = piece.firstBlock!.block.WorldCenter;
+    private static bool Move(TextWriter output, string label, HeadlessGame game, int frames, Action frame)
+    {
+        // The last move's drop, clear and save settle first; the window's unthrottled frames are short, so this is game time.
+        var settled = game.World.Clock.Time + SettleSeconds;
+        for (var i = 0; i < MaxOpeningFrames && (game.World.Clock.Time < settled || game.State != StateId.BoardIdle); i++)
+            frame();
+        if (game.TrayShapes().FirstOrDefault(s => s is not null) is not { firstBlock: { } square } piece)
+        {
+            output.WriteLine($"{label}: no piece in the tray");
+            return false;
+        }
+        var press = square.block.WorldCenter;
         var left = game.Cell(3, 1)!.Transform.WorldCenter;
         var right = game.Cell(3, 6)!.Transform.WorldCenter;
         game.World.Input.Enqueue(PointerAction.Down, press);
@@ -82,10 +104,10 @@ internal static class AllocationMeasurement
         var held = game.Board?.currentShape is not null;
         game.World.Input.Enqueue(PointerAction.Up, right);
         var release = Bytes(PressFrames, frame);
-        output.WriteLine($"{loop}, idle board: {idle} bytes over {frames} frames ({(double)idle / frames:F1} per frame)");
-        output.WriteLine($"{loop}, pick-up: {pickUp} bytes over its {PressFrames} frames");
-        output.WriteLine($"{loop}, drag over the board (piece held: {held}): {drag} bytes over {frames} frames ({(double)drag / frames:F1} per frame)");
-        output.WriteLine($"{loop}, release: {release} bytes over its {PressFrames} frames");
+        var placed = !game.TrayShapes().Contains(piece);
+        output.WriteLine($"{label}, pick-up: {pickUp} bytes over its {PressFrames} frames");
+        output.WriteLine($"{label}, drag over the board (piece held: {held}): {drag} bytes over {frames} frames ({(double)drag / frames:F1} per frame)");
+        output.WriteLine($"{label}, release ({(placed ? "placed" : "back to the tray")}): {release} bytes over its {PressFrames} frames");
         return true;
     }
 
