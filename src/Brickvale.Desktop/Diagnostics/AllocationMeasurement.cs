@@ -14,8 +14,9 @@ namespace Brickvale.Desktop.Diagnostics;
 /// </summary>
 internal static class AllocationMeasurement
 {
-    // Frames after a press or a release that count as its own (the lift and the drop animations).
-    private const int PressFrames = 30;
+    // Game time after a press or a release that counts as its own (the lift, or the drop, its clear and the save):
+    // 30 headless frames; the window's unthrottled frames are shorter, so it is game time for both.
+    private const float PressSeconds = 0.5f;
 
     private const int WarmupFrames = 300;
 
@@ -69,15 +70,10 @@ internal static class AllocationMeasurement
         output.WriteLine($"{loop}, idle board: {idle} bytes over {frames} frames ({(double)idle / frames:F1} per frame)");
         // The first move also pays for what is made once (lists growing to their size, caches filled); the second
         // shows the steady cost.
-        foreach (var round in new[] { "", " again" })
-        {
-            if (!Move(output, $"{loop}{round}", game, frames, frame))
-                return false;
-        }
-        return true;
+        return Move(output, loop, 3, game, frames, frame) && Move(output, $"{loop} again", 5, game, frames, frame);
     }
 
-    private static bool Move(TextWriter output, string label, HeadlessGame game, int frames, Action frame)
+    private static bool Move(TextWriter output, string label, int row, HeadlessGame game, int frames, Action frame)
     {
         // The last move's drop, clear and save settle first; the window's unthrottled frames are short, so this is game time.
         var settled = game.World.Clock.Time + SettleSeconds;
@@ -89,10 +85,10 @@ internal static class AllocationMeasurement
             return false;
         }
         var press = square.block.WorldCenter;
-        var left = game.Cell(3, 1)!.Transform.WorldCenter;
-        var right = game.Cell(3, 6)!.Transform.WorldCenter;
+        var left = game.Cell(row, 1)!.Transform.WorldCenter;
+        var right = game.Cell(row, 6)!.Transform.WorldCenter;
         game.World.Input.Enqueue(PointerAction.Down, press);
-        var pickUp = Bytes(PressFrames, frame);
+        var (pickUp, pickUpFrames) = Span(game, PressSeconds, frame);
         var step = 0;
         var drag = Bytes(frames, () =>
         {
@@ -103,12 +99,22 @@ internal static class AllocationMeasurement
         });
         var held = game.Board?.currentShape is not null;
         game.World.Input.Enqueue(PointerAction.Up, right);
-        var release = Bytes(PressFrames, frame);
+        var (release, releaseFrames) = Span(game, PressSeconds, frame);
         var placed = !game.TrayShapes().Contains(piece);
-        output.WriteLine($"{label}, pick-up: {pickUp} bytes over its {PressFrames} frames");
+        output.WriteLine($"{label}, pick-up: {pickUp} bytes over its {pickUpFrames} frames");
         output.WriteLine($"{label}, drag over the board (piece held: {held}): {drag} bytes over {frames} frames ({(double)drag / frames:F1} per frame)");
-        output.WriteLine($"{label}, release ({(placed ? "placed" : "back to the tray")}): {release} bytes over its {PressFrames} frames");
+        output.WriteLine($"{label}, release ({(placed ? "placed" : "back to the tray")}): {release} bytes over its {releaseFrames} frames");
         return true;
+    }
+
+    private static (long Bytes, int Frames) Span(HeadlessGame game, float seconds, Action frame)
+    {
+        var end = game.World.Clock.Time + seconds - 1e-4;
+        var frames = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (; frames < MaxOpeningFrames && game.World.Clock.Time < end; frames++)
+            frame();
+        return (GC.GetAllocatedBytesForCurrentThread() - before, frames);
     }
 
     private static long Bytes(int frames, Action frame)
