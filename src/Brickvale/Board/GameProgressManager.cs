@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Xml;
 using System.Xml.Linq;
 using Brickvale.App;
@@ -56,7 +57,17 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         REMAINING_TIME, MOVES_COUNT, SKILL_COUNT, SKILL_SLIDER_VALUE,
     ];
 
+    // The text of a save, as XDocument.ToString without formatting would write it. One writer serves every save
+    // (a fragment writer takes one root after another): a new one costs a buffer of some 12 KB, at every rest.
+    private static readonly XmlWriterSettings SaveSettings = new()
+    {
+        OmitXmlDeclaration = true,
+        ConformanceLevel = ConformanceLevel.Fragment,
+    };
+
+    private readonly StringBuilder _saveText = new();
     private XDocument? _template;
+    private XmlWriter? _saveWriter;
 
     /// <summary>The settings key of a mode's saved game, as in GameProgressCLASSIC.</summary>
     public static string ProgressKey(GameMode mode) => SettingKeys.PerMode(SettingKeys.GameProgress, mode);
@@ -125,7 +136,8 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
             SetText(root, SKILL_COUNT, Number(pet.skillCount));
             SetText(root, SKILL_SLIDER_VALUE, (pet.EnergyValue * 100f).ToString(CultureInfo.InvariantCulture));
         }
-        World.Settings.SetString(ProgressKey(mode), document.ToString(SaveOptions.DisableFormatting));
+        if (Serialize(root) is { } text)
+            World.Settings.SetString(ProgressKey(mode), text);
     }
 
     public void ClearProgress() => World.Settings.DeleteKey(ProgressKey(GameController.gameMode));
@@ -289,6 +301,28 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
     {
         Log.Warning($"saved game of {GameController.gameMode} discarded: {problem}");
         ClearProgress();
+    }
+
+    private string? Serialize(XElement root)
+    {
+        try
+        {
+            _saveWriter ??= XmlWriter.Create(new StringWriter(_saveText, CultureInfo.InvariantCulture), SaveSettings);
+            root.WriteTo(_saveWriter);
+            _saveWriter.Flush();
+            return _saveText.ToString();
+        }
+        catch (Exception ex) when (ex is XmlException or InvalidOperationException or ArgumentException)
+        {
+            // A writer left inside an element is of no use for the next save.
+            _saveWriter = null;
+            Log.Warning($"save game: not written: {ex.Message}");
+            return null;
+        }
+        finally
+        {
+            _saveText.Clear();
+        }
     }
 
     // A save is made at every rest of the board: the template is parsed once and each save fills a copy of it.
