@@ -66,6 +66,7 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
     };
 
     private readonly StringBuilder _saveText = new();
+    private readonly StringBuilder _rowText = new();
     private XDocument? _template;
     private XmlWriter? _saveWriter;
 
@@ -345,15 +346,21 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         }
     }
 
-    private static string RowText(List<Block> grid, int row, int columns)
+    // Straight into one builder: a string per number and an array per row would come at every save.
+    private string RowText(List<Block> grid, int row, int columns)
     {
-        var parts = new string[columns];
+        Span<char> digits = stackalloc char[11];
         for (var c = 0; c < columns; c++)
         {
             var index = row * columns + c;
-            parts[c] = Number(index < grid.Count ? grid[index].blockID : -1);
+            if (c > 0)
+                _rowText.Append(',');
+            (index < grid.Count ? grid[index].blockID : -1).TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+            _rowText.Append(digits[..length]);
         }
-        return string.Join(",", parts);
+        var text = _rowText.ToString();
+        _rowText.Clear();
+        return text;
     }
 
     private static void SetText(XElement root, string name, string value)
