@@ -1,4 +1,5 @@
 using System.Collections;
+using Brickvale.Engine.Pooling;
 using Brickvale.Engine.Scene;
 
 namespace Brickvale.Engine.Timing;
@@ -7,7 +8,7 @@ namespace Brickvale.Engine.Timing;
 /// One pooled timed sequence: a C# iterator resumed by the frame loop according to what it yields.
 /// <see cref="Generation"/> moves on each time it goes back to the pool, which turns old handles inert.
 /// </summary>
-internal sealed class SequenceState
+internal sealed class SequenceState : IPooled
 {
     private IEnumerator? _routine;
     // Kept with the state for its next lives: nesting costs no new stack once the pool is warm.

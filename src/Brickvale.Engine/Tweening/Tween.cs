@@ -1,23 +1,20 @@
+using Brickvale.Engine.Pooling;
+
 namespace Brickvale.Engine.Tweening;
 
 /// <summary>
 /// A handle to a running tween. Tweens are pooled: once a tween has ended and left its engine, its old handles
 /// turn inert (killed, not playing) and do nothing, whatever tween the pool makes of it next. The default handle
-/// is inert too, so a field can hold one without a null check.
+/// is inert too, so a field can hold one without a null check. Handles are equal when they are of the same life of
+/// the same tween.
 /// </summary>
-public readonly struct Tween : IEquatable<Tween>
+public readonly record struct Tween
 {
-    private readonly TweenState? _state;
-    private readonly int _generation;
+    private readonly PoolHandle<TweenState> _handle;
 
-    internal Tween(TweenState state)
-    {
-        _state = state;
-        _generation = state.Generation;
-    }
+    internal Tween(TweenState state) => _handle = new PoolHandle<TweenState>(state);
 
-    /// <summary>The tween while this handle's life of it lasts, none after it was recycled.</summary>
-    private TweenState? Live => _state is not null && _state.Generation == _generation ? _state : null;
+    private TweenState? Live => _handle.Live;
 
     public object? Target => Live?.Target;
 
@@ -116,15 +113,4 @@ public readonly struct Tween : IEquatable<Tween>
 
     /// <summary>Plays again from the start value; for tweens kept alive with auto-kill off.</summary>
     public void Restart() => Live?.Restart();
-
-    /// <summary>Two handles are equal when they are handles of the same life of the same tween.</summary>
-    public bool Equals(Tween other) => ReferenceEquals(_state, other._state) && _generation == other._generation;
-
-    public override bool Equals(object? obj) => obj is Tween other && Equals(other);
-
-    public override int GetHashCode() => HashCode.Combine(_state, _generation);
-
-    public static bool operator ==(Tween left, Tween right) => left.Equals(right);
-
-    public static bool operator !=(Tween left, Tween right) => !left.Equals(right);
 }

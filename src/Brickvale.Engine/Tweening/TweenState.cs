@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brickvale.Engine.Platform;
+using Brickvale.Engine.Pooling;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
 
@@ -9,7 +10,7 @@ namespace Brickvale.Engine.Tweening;
 /// One pooled tween: its kind says what it animates, so it needs no closure. The start value is read when the
 /// delay is over. <see cref="Generation"/> moves on each time it goes back to the pool, which turns old handles inert.
 /// </summary>
-internal sealed class TweenState
+internal sealed class TweenState : IPooled
 {
     private TweenKind _kind;
     private RectTransform? _transform;
