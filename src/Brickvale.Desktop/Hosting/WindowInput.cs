@@ -41,18 +41,22 @@ internal sealed class WindowInput : IDisposable
     {
         // The queue of pressed keys, not the key states: a key pressed and let go between two frames is in it too.
         FullScreenAsked = false;
+        // A Shift pressed and let go in the same gap as its Tab is only in the queue, not held any more.
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             if (key == (int)KeyboardKey.F11)
                 FullScreenAsked = true;
+            else if (key is (int)KeyboardKey.LeftShift or (int)KeyboardKey.RightShift)
+                shift = true;
             else
-                Send(input, (KeyboardKey)key, repeat: false);
+                Send(input, (KeyboardKey)key, shift, repeat: false);
         }
         // Held arrows and Tab repeat on top.
         foreach (var (window, _, repeats) in Keys)
         {
             if (repeats && Raylib.IsKeyPressedRepeat(window))
-                Send(input, window, repeat: true);
+                Send(input, window, shift, repeat: true);
         }
         if (box.IsEmpty)
             return;
@@ -121,11 +125,10 @@ internal sealed class WindowInput : IDisposable
         }
     }
 
-    private static void Send(InputDispatcher input, KeyboardKey pressed, bool repeat)
+    private static void Send(InputDispatcher input, KeyboardKey pressed, bool shift, bool repeat)
     {
         if (pressed == KeyboardKey.Tab)
         {
-            var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
             input.EnqueueKey(shift ? Key.BackTab : Key.Tab);
             return;
         }
