@@ -3,6 +3,7 @@ using Brickvale.Data;
 using Brickvale.Engine.Input;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
+using Brickvale.Screens;
 
 namespace Brickvale.Keyboard;
 
@@ -176,7 +177,8 @@ public sealed class FocusRing : Component, IKeyHandler
             Toggle toggle => toggle.Interactable && toggle.IsActiveAndEnabled && CanvasGroup.IsInteractable(toggle.Owner),
             _ => false,
         };
-        if (!usable || control!.IsDestroyed)
+        // A popup playing its closing animation is on its way out: its buttons shrink away with it.
+        if (!usable || control!.IsDestroyed || control.Owner.GetComponentInParent<PopupAnimation>() is { IsClosing: true })
             return false;
         // A bar slid off the canvas (the play screen's top bar under the pause screen) is out of sight, not covered.
         var centre = control.Transform.WorldCenter;

@@ -175,6 +175,29 @@ public sealed class FocusRingTests : IDisposable
         Assert.Empty(game.Errors);
     }
 
+    [Fact]
+    public void The_ring_leaves_a_popup_as_soon_as_it_starts_closing()
+    {
+        using var game = new PlayFixture(coins: 500);
+        var screen = game.OfferOutOfMovesRescue();
+        var ring = game.Game.World.FindComponent<FocusRing>()!;
+        var frame = game.Game.World.FindObject(KeyboardLayout.FocusRingName)!;
+        for (var i = 0; i < 10 && ring.Focused?.Owner.Name != RescueScreenLayout.COINS_BUTTON; i++)
+            game.Host.Key(Key.Tab);
+        Assert.Equal(RescueScreenLayout.COINS_BUTTON, ring.Focused?.Owner.Name);
+
+        game.Host.Key(Key.Enter);
+        // Paid: the offer shrinks away, and the ring does not shrink and drift over the board with its button.
+        var popup = screen.GetComponent<PopupAnimation>()!;
+        Assert.True(game.Host.RunUntil(() => popup.IsClosing, 60));
+        while (screen.ActiveSelf)
+        {
+            Assert.False(frame.ActiveSelf, "the ring is drawn on a closing popup");
+            game.Host.Step();
+        }
+        Assert.Equal(300, CurrencyManager.Instance.GetCoinBalance());
+    }
+
     private void FocusOn(string name)
     {
         for (var i = 0; i < 30 && Focused != name; i++)
