@@ -58,8 +58,12 @@ public sealed class FocusRing : Component, IKeyHandler
                 Move(key);
                 return true;
             case Key.Enter or Key.Space:
+                // Nothing in focus (a screen just came up): the first press shows where the ring is, as an arrow does.
                 if (!IsReachable(_focused))
-                    return false;
+                {
+                    Move(key);
+                    return _focused is not null;
+                }
                 if (_focused is Toggle toggle)
                     toggle.IsOn = !toggle.IsOn;
                 else

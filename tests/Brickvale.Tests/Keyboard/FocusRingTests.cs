@@ -65,6 +65,21 @@ public sealed class FocusRingTests : IDisposable
     }
 
     [Fact]
+    public void Enter_with_nothing_in_focus_shows_the_ring_first_and_presses_only_the_next_time()
+    {
+        Assert.Null(Ring.Focused);
+        _game.Host.Key(Key.Enter);
+        Assert.Equal(StatisticsLayout.OpenerName, Focused);
+        var popup = _game.World.FindObject(StatisticsLayout.PopupName)!;
+        _game.Host.RunSeconds(0.5f);
+        Assert.False(popup.ActiveInHierarchy);
+
+        _game.Host.Key(Key.Enter);
+        _game.Host.RunSeconds(0.5f);
+        Assert.True(popup.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_popup_keeps_the_ring_on_its_own_buttons_and_enter_presses_them()
     {
         FocusOn("Gear");
