@@ -146,6 +146,17 @@ public sealed class TestAdHarnessTests
         Assert.False(scene.Panels.TerminateWindow.ActiveSelf);
         Assert.Empty(listener.Videos);
         Assert.True(scene.Panels.VideoPanel.ActiveSelf);
+        scene.Click(scene.Panels.VideoClose);
+        scene.Host.Step(2);
+
+        // The store's sheet: Escape declines, nothing is bought.
+        var store = scene.World.FindComponent<TestPurchase>()!;
+        store.Buy("coins_500", "Shop", "OnPurchase", "500 coins");
+        scene.Host.Step();
+        scene.Host.Key(Key.Escape);
+        scene.Host.Step();
+        Assert.False(store.IsOpen);
+        Assert.False(scene.Panels.PurchasePanel.ActiveSelf);
     }
 
     [Fact]
