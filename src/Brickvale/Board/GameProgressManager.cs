@@ -90,8 +90,8 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         return data;
     }
 
-    /// <summary>Writes the current game under the current mode's key.</summary>
-    public void SaveGame()
+    /// <summary>Writes the current game under the current mode's key, with the cells of <paramref name="emptied"/> (a rescue's area about to clear) saved empty.</summary>
+    public void SaveGame(IReadOnlySet<Block>? emptied = null)
     {
         var generator = GameBoardGenerator.Instance;
         var logic = generator is null ? null : SceneLookup.Nearest<IBoardLogic>(generator.Owner);
@@ -112,7 +112,7 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         var blockData = root.Element(BLOCK_DATA);
         blockData?.RemoveNodes();
         for (var r = 0; r < generator.TotalRows; r++)
-            blockData?.Add(CreateXElement(ROW, RowText(logic.blockGrid, r, generator.TotalColumns)));
+            blockData?.Add(CreateXElement(ROW, RowText(logic.blockGrid, r, generator.TotalColumns, emptied)));
         if (tray is null)
             Log.Warning("save game: no tray to save, the tray is saved empty");
         SetText(root, SHAPE_INFO, tray?.GetAllOnBoardShapeNames() ?? "-1,-1,-1");
@@ -125,7 +125,7 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
             bombs?.RemoveNodes();
             foreach (var cell in logic.blockGrid)
             {
-                if (cell.HasBomb())
+                if (cell.HasBomb() && emptied?.Contains(cell) != true)
                     bombs?.Add(CreateBombElement(cell.rowID, cell.columnID, cell.bombCounter));
             }
         }
@@ -347,7 +347,7 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
     }
 
     // Straight into one builder: a string per number and an array per row would come at every save.
-    private string RowText(List<Block> grid, int row, int columns)
+    private string RowText(List<Block> grid, int row, int columns, IReadOnlySet<Block>? emptied)
     {
         Span<char> digits = stackalloc char[11];
         for (var c = 0; c < columns; c++)
@@ -355,7 +355,8 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
             var index = row * columns + c;
             if (c > 0)
                 _rowText.Append(',');
-            (index < grid.Count ? grid[index].blockID : -1).TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+            var id = index < grid.Count && emptied?.Contains(grid[index]) != true ? grid[index].blockID : -1;
+            id.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
             _rowText.Append(digits[..length]);
         }
         var text = _rowText.ToString();

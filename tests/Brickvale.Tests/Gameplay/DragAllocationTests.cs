@@ -12,7 +12,8 @@ public sealed class DragAllocationTests
     [Fact]
     public void A_piece_dragged_to_and_fro_over_the_board_allocates_nothing_once_the_first_sweeps_are_over()
     {
-        using var game = new HeadlessGame();
+        // A clock that stands still: nothing on the board may change with the wall clock between the measured frames.
+        using var game = new HeadlessGame(new HeadlessGameOptions { Now = new DateTime(2026, 3, 4, 12, 0, 0) });
         game.StartGame(GameMode.CLASSIC);
         Assert.True(game.RunUntil(StateId.BoardIdle, 60));
         var piece = game.TrayShapes().First(s => s is not null)!;
