@@ -21,6 +21,8 @@ public sealed class PlayScreenShape : Component
     public SceneObject? strip;
     public SceneObject? refreshButton;
     public SceneObject[] hintDocks = [];
+    public SceneObject? skillFinger;
+    public SceneObject? skillCaption;
     public SceneObject? contentEnterMark;
     public SceneObject? contentLeaveMark;
 
@@ -31,6 +33,8 @@ public sealed class PlayScreenShape : Component
     private Vector2[] _changePositions = [];
     private Vector2 _refreshPosition;
     private int _refreshIndex;
+    private (Vector2 Position, float Rotation) _finger;
+    private Vector2 _caption;
     private Vector2 _enterMark;
     private Vector2 _leaveMark;
     private Action? _apply;
@@ -52,6 +56,9 @@ public sealed class PlayScreenShape : Component
         _changePositions = changeButtons.Select(b => b.Transform.LocalPosition).ToArray();
         if (refreshButton is not null)
             _refreshPosition = refreshButton.Transform.LocalPosition;
+        if (skillFinger is not null)
+            _finger = (skillFinger.Transform.LocalPosition, skillFinger.Transform.Rotation);
+        _caption = skillCaption?.Transform.LocalPosition ?? Vector2.Zero;
         _enterMark = contentEnterMark?.Transform.LocalPosition ?? Vector2.Zero;
         _leaveMark = contentLeaveMark?.Transform.LocalPosition ?? Vector2.Zero;
     }
@@ -100,6 +107,7 @@ public sealed class PlayScreenShape : Component
             refreshButton.SetParent(tray, _refreshIndex);
             refreshButton.Transform.LocalPosition = _refreshPosition;
         }
+        SetSkillHint(_finger.Position, _finger.Rotation, _caption);
         SetMarks(_enterMark, _leaveMark);
     }
 
@@ -158,9 +166,22 @@ public sealed class PlayScreenShape : Component
             refreshButton.Transform.LocalPosition = LandscapeLayout.RefreshInStrip;
         }
 
+        SetSkillHint(LandscapeLayout.SkillFingerBelow, 0f, LandscapeLayout.SkillCaptionBelow);
+
         // The content slides in from beyond the canvas's edge, however wide.
         var travel = MathF.Max(MathF.Abs(_enterMark.X), (half.X + BoardLayout.BoardSide * scale) / scale);
         SetMarks(new Vector2(MathF.Sign(_enterMark.X) * travel, _enterMark.Y), new Vector2(MathF.Sign(_leaveMark.X) * travel, _leaveMark.Y));
+    }
+
+    private void SetSkillHint(Vector2 finger, float rotation, Vector2 caption)
+    {
+        if (skillFinger is not null)
+        {
+            skillFinger.Transform.LocalPosition = finger;
+            skillFinger.Transform.Rotation = rotation;
+        }
+        if (skillCaption is not null)
+            skillCaption.Transform.LocalPosition = caption;
     }
 
     private void SetMarks(Vector2 enter, Vector2 leave)

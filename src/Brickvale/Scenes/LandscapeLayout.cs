@@ -54,6 +54,11 @@ public static class LandscapeLayout
     public static Vector2 HintOffset =>
         HudLayout.HintRest(1) - (BoardLayout.TrayCentre + SpawnerLayout.ChangeButtonOffset);
 
+    /// <summary>With the pet at the canvas's top, the skill step's finger points up at it from below, its line under the finger.</summary>
+    public static Vector2 SkillFingerBelow => -PetLayout.FingerPosition;
+
+    public static Vector2 SkillCaptionBelow => new(PetLayout.HintCaptionPosition.X, -PetLayout.FingerPosition.Y - PetLayout.FingerSize.Y / 2 - PetLayout.HintCaptionSize.Y / 2 - 10);
+
     /// <summary>The tray column's centre in the board group.</summary>
     public static Vector2 TrayColumnCentre => new(BoardLayout.BoardSide / 2 + TrayGap + BoardLayout.TraySlotSize.X / 2, BoardLayout.BoardCentre.Y);
 
@@ -94,6 +99,8 @@ public static class LandscapeLayout
         shape.slots = Enumerable.Range(0, 3).Select(i => tray.Find($"ShapeContainer{i}")).OfType<SceneObject>().ToArray();
         shape.changeButtons = Enumerable.Range(0, 3).Select(i => tray.Find(SpawnerLayout.CHANGE_BUTTON_PREFIX + i)).OfType<SceneObject>().ToArray();
         shape.refreshButton = tray.Find(SpawnerLayout.REFRESH_BUTTON_NAME);
+        shape.skillFinger = screen.FindDeep("SkillHint")?.Find("Finger");
+        shape.skillCaption = screen.FindDeep("SkillHint")?.Find("Caption");
         if (screen.FindDeep(HudLayout.CHANGE_TIP) is { } tip)
             shape.hintDocks = Enumerable.Range(0, 3).Select(i => tip.Find($"Hint{i}")).OfType<SceneObject>().Select(Dock).ToArray();
         return shape;

@@ -7,6 +7,7 @@ using Brickvale.Flow;
 using Brickvale.Keyboard;
 using Brickvale.Landscape;
 using Brickvale.Scenes;
+using Brickvale.Scenes.Art;
 using Brickvale.Screens;
 using static Brickvale.Flow.GameStateMachine;
 
@@ -162,6 +163,29 @@ public sealed class LandscapeLayoutTests : IDisposable
 
         Assert.True(_game.Cell(first.Row + 1, first.Column)!.isFilled);
         Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void The_skills_frame_covers_its_three_by_three_in_either_shape_and_follows_it_across_the_switch()
+    {
+        Start(GameMode.CLASSIC);
+        var keys = _game.World.FindComponent<KeyboardPlay>()!;
+        // The skill aims at filled cells.
+        var red = SpriteLibrary.Default.Block(BlockColor.Red);
+        foreach (var cell in _game.Board!.blockGrid.Where(c => c.rowID >= 5))
+            cell.SetBlockImage(red, 1);
+        _game.Board._pet!._skill!.AddEnergy(Brickvale.Assists.skill.FULL_ENERGY);
+        _game.Host.Key(Key.S);
+        Assert.True(keys.Aiming);
+        var frame = _game.World.FindObject(KeyboardLayout.SkillCursorName)!;
+
+        foreach (var (width, height) in new[] { (540, 960), (1920, 1080) })
+        {
+            Resize(width, height);
+            var centre = _game.Board.GetCell(keys.Target.Row, keys.Target.Column)!.Transform;
+            Assert.Equal(centre.WorldCenter, frame.Transform.WorldCenter);
+            Assert.Equal(centre.WorldRect().Size.X * 3.3f, frame.Transform.WorldRect().Size.X, 1f);
+        }
     }
 
     [Fact]
