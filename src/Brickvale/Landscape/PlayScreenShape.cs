@@ -91,6 +91,7 @@ public sealed class PlayScreenShape : Component
         foreach (var dock in topDocks)
             Place(dock, Vector2.Zero, 1f);
         Place(stripDock, Vector2.Zero, 1f);
+        Place(strip, Vector2.Zero, 1f);
         foreach (var dock in hintDocks)
             Place(dock, Vector2.Zero, 1f);
         if (tray is not null)
@@ -126,7 +127,12 @@ public sealed class PlayScreenShape : Component
         var stripCentre = new Vector2(row * hud / 2 - stripSize.X * hud / 2, panelCentre.Y + LandscapeLayout.StripRise * hud);
         foreach (var dock in topDocks)
             Place(dock, panelCentre - hud * BoardLayout.TopPanelCentre, hud);
-        Place(stripDock, stripCentre - hud * HudLayout.BottomPanelCentre, hud);
+        // Mirrored, so that the strip's slide out goes up; its contents are mirrored back upright.
+        Place(stripDock, stripCentre + hud * HudLayout.BottomPanelCentre, hud);
+        if (stripDock is not null)
+            stripDock.Transform.LocalScale = new Vector2(hud, -hud);
+        if (strip is not null)
+            strip.Transform.LocalScale = new Vector2(1, -1);
 
         // The board group under it, as large as the room left allows, centred.
         var top = half.Y - LandscapeLayout.HudTopMargin - LandscapeLayout.HudHeight * hud - LandscapeLayout.PlayGap;

@@ -11,6 +11,8 @@ namespace Brickvale.Scenes;
 /// three slots at its right, each slot's change-piece button beside it. The parts that move are wrapped in docks
 /// (holders that do nothing in the phone's shape), so the screen's own slides and animations stay as they are.
 /// Positions are canvas units from the screen's centre; the board group is laid out at scale 1 and then scaled to fit.
+/// The pet's strip slides out downwards on the phone; at the top of the canvas its dock is mirrored upside down (and its
+/// contents mirrored back), so that it slides out upwards, off the canvas.
 /// </summary>
 public static class LandscapeLayout
 {
@@ -87,7 +89,8 @@ public static class LandscapeLayout
         shape.playDocks = Docks(screen, PlayParts);
         shape.topDocks = Docks(screen, TopParts);
         shape.stripDock = Docks(screen, [HudLayout.BOTTOM_PANEL]).FirstOrDefault();
-        shape.strip = shape.stripDock?.Find(HudLayout.BOTTOM_PANEL);
+        if (shape.stripDock?.Find(HudLayout.BOTTOM_PANEL) is { } strip)
+            shape.strip = Inner(strip);
         shape.contentEnterMark = screen.Find("ContentEnterMark");
         shape.contentLeaveMark = screen.Find("ContentLeaveMark");
         if (screen.FindDeep("Tray") is not { } tray)
@@ -122,6 +125,17 @@ public static class LandscapeLayout
                 Log.Warning($"landscape layout: the board screen has no '{name}'");
         }
         return docks.ToArray();
+    }
+
+    // A holder inside the part that takes all its children: the strip's contents stand upright again in a mirrored dock.
+    private static SceneObject Inner(SceneObject part)
+    {
+        var inner = new SceneObject(part.Name + "Inner");
+        inner.Transform.Anchor = AnchorMode.Stretch;
+        foreach (var child in part.Children.ToArray())
+            child.SetParent(inner);
+        inner.SetParent(part);
+        return inner;
     }
 
     // A holder that fills the part's parent in the part's place among its siblings: the part draws as before.

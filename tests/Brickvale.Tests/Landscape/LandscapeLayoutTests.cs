@@ -204,6 +204,9 @@ public sealed class LandscapeLayoutTests : IDisposable
         Assert.Equal(canvas, shade.Size);
         var window = pause.GetComponentInChildren<PopupAnimation>()!.WindowContent!.Transform.WorldCenter;
         Assert.Equal(canvas.X / 2, window.X, 1f);
+        // The HUD's row slid out of the way upwards, the pet's strip too, though on the phone it leaves downwards.
+        Assert.All([HudLayout.PAUSE_BUTTON, "PetImage", SpawnerLayout.REFRESH_BUTTON_NAME],
+            name => Assert.True(Find(name).Transform.WorldRect().Min.Y > canvas.Y, name));
     }
 
     private Dictionary<string, (Vector2 Min, Vector2 Size)> Places()
