@@ -36,6 +36,8 @@ public static class HudLayout
     public const string MODE_BADGE = "ModeBadge";
     public const string FLYING_COINS = "FlyingCoins";
     public const string REFRESH_GAIN = "RefreshGain";
+    public const string CONTENT_ENTER_MARK = "ContentEnterMark";
+    public const string CONTENT_LEAVE_MARK = "ContentLeaveMark";
 
     /// <summary>The alert's lines, by the alert's picture: no room, time over, a bomb.</summary>
     public static readonly string[] AlertTags = ["txt-alert-no-space", "txt-alert-time-over", "txt-alert-bomb"];
@@ -339,8 +341,8 @@ public static class HudLayout
         var bottomPosition = bottom.Transform.LocalPosition;
         hud._topOutPosMark = Rect("TopOutMark", screen, topPosition + new Vector2(0, TopOutLift), Vector2.Zero);
         hud._bottomOutPosMark = Rect("BottomOutMark", screen, bottomPosition - new Vector2(0, BottomOutDrop), Vector2.Zero);
-        hud._contentEnterPosMark = Rect("ContentEnterMark", screen, new Vector2(ContentTravel, 0), Vector2.Zero);
-        hud._contentLeavePosMark = Rect("ContentLeaveMark", screen, new Vector2(-ContentTravel, 0), Vector2.Zero);
+        hud._contentEnterPosMark = Rect(CONTENT_ENTER_MARK, screen, new Vector2(ContentTravel, 0), Vector2.Zero);
+        hud._contentLeavePosMark = Rect(CONTENT_LEAVE_MARK, screen, new Vector2(-ContentTravel, 0), Vector2.Zero);
     }
 
     internal static Button IconButton(string name, SceneObject parent, Vector2 position, string face, IconKind icon, float scale = 1f) =>

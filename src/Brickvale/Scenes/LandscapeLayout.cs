@@ -59,7 +59,8 @@ public static class LandscapeLayout
     /// <summary>With the pet at the canvas's top, the skill step's finger points up at it from below, its line under the finger.</summary>
     public static Vector2 SkillFingerBelow => -PetLayout.FingerPosition;
 
-    public static Vector2 SkillCaptionBelow => new(PetLayout.HintCaptionPosition.X, -PetLayout.FingerPosition.Y - PetLayout.FingerSize.Y / 2 - PetLayout.HintCaptionSize.Y / 2 - 10);
+    public static Vector2 SkillCaptionBelow =>
+        new(PetLayout.HintCaptionPosition.X, -PetLayout.FingerPosition.Y - PetLayout.FingerSize.Y / 2 - PetLayout.HintCaptionSize.Y / 2 - 10);
 
     /// <summary>The tray column's centre in the board group.</summary>
     public static Vector2 TrayColumnCentre => new(BoardLayout.BoardSide / 2 + TrayGap + BoardLayout.TraySlotSize.X / 2, BoardLayout.BoardCentre.Y);
@@ -70,16 +71,14 @@ public static class LandscapeLayout
     /// </summary>
     public static (Vector2 Min, Vector2 Max) PlayBounds(bool hands)
     {
-        {
-            var half = BoardLayout.BoardSide / 2;
-            var right = TrayColumnCentre.X + ChangeButtonX + SpawnerLayout.ChangeButtonSize.X / 2;
-            if (hands)
-                right = MathF.Max(right, TrayColumnCentre.X + ChangeButtonX + HintOffset.X + HudLayout.HintSize.X / 2);
-            var bubbleBottom = HudLayout.ChangeTipPosition.Y - HudLayout.ChangeTipSize.Y / 2;
-            var columnTop = TrayColumnCentre.Y + 1.5f * SlotPitch;
-            return (new Vector2(-half, MathF.Min(BoardLayout.BoardCentre.Y - half, bubbleBottom)),
-                new Vector2(right, MathF.Max(BoardLayout.BoardCentre.Y + half, columnTop)));
-        }
+        var half = BoardLayout.BoardSide / 2;
+        var right = TrayColumnCentre.X + ChangeButtonX + SpawnerLayout.ChangeButtonSize.X / 2;
+        if (hands)
+            right = MathF.Max(right, TrayColumnCentre.X + ChangeButtonX + HintOffset.X + HudLayout.HintSize.X / 2);
+        var bubbleBottom = HudLayout.ChangeTipPosition.Y - HudLayout.ChangeTipSize.Y / 2;
+        var columnTop = TrayColumnCentre.Y + 1.5f * SlotPitch;
+        return (new Vector2(-half, MathF.Min(BoardLayout.BoardCentre.Y - half, bubbleBottom)),
+            new Vector2(right, MathF.Max(BoardLayout.BoardCentre.Y + half, columnTop)));
     }
 
     /// <summary>Wraps the moving parts of a board screen in docks and adds the switch between the two shapes; the screen template calls it last.</summary>
@@ -91,8 +90,8 @@ public static class LandscapeLayout
         shape.stripDock = Docks(screen, [HudLayout.BOTTOM_PANEL]).FirstOrDefault();
         if (shape.stripDock?.Find(HudLayout.BOTTOM_PANEL) is { } strip)
             shape.strip = Inner(strip);
-        shape.contentEnterMark = screen.Find("ContentEnterMark");
-        shape.contentLeaveMark = screen.Find("ContentLeaveMark");
+        shape.contentEnterMark = screen.Find(HudLayout.CONTENT_ENTER_MARK);
+        shape.contentLeaveMark = screen.Find(HudLayout.CONTENT_LEAVE_MARK);
         if (screen.FindDeep("Tray") is not { } tray)
         {
             Log.Warning("landscape layout: the board screen has no tray");
