@@ -45,6 +45,9 @@ public sealed class PlayScreenShape : Component
     /// <summary>The scale of the board group: 1 in the phone's shape.</summary>
     public float PlayScale { get; private set; } = 1f;
 
+    /// <summary>Where the board group's docks sit from the screen's centre: zero in the phone's shape.</summary>
+    public Vector2 PlayOffset { get; private set; }
+
     protected override void Awake()
     {
         if (tray is not null)
@@ -86,6 +89,7 @@ public sealed class PlayScreenShape : Component
     {
         IsLandscape = false;
         PlayScale = 1f;
+        PlayOffset = Vector2.Zero;
         foreach (var dock in playDocks)
             Place(dock, Vector2.Zero, 1f);
         foreach (var dock in topDocks)
@@ -146,6 +150,7 @@ public sealed class PlayScreenShape : Component
         var x = MathF.Min(-middle.X * scale, half.X - LandscapeLayout.Margin - max.X * scale);
         var offset = new Vector2(x, (top + bottom) / 2 - (min.Y + max.Y) / 2 * scale);
         PlayScale = scale;
+        PlayOffset = offset;
         foreach (var dock in playDocks)
             Place(dock, offset, scale);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brickvale.Automation;
+using Brickvale.Board;
 using Brickvale.Engine.Input;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
@@ -186,6 +187,33 @@ public sealed class LandscapeLayoutTests : IDisposable
             Assert.Equal(centre.WorldCenter, frame.Transform.WorldCenter);
             Assert.Equal(centre.WorldRect().Size.X * 3.3f, frame.Transform.WorldRect().Size.X, 1f);
         }
+    }
+
+    [Fact]
+    public void A_tutorial_steps_piece_keeps_its_slots_size_and_place_through_a_switch_and_its_hand_starts_from_there()
+    {
+        using var game = new HeadlessGame(new HeadlessGameOptions { SkipTutorial = false });
+        Assert.True(game.Host.RunUntil(() => Brickvale.Data.GameContext.Instance.HelpMark == 1 && game.State == StateId.BoardIdle, 900));
+        game.Host.RunSeconds(0.5f);
+        var help = game.Board!.Owner.GetComponentInChildren<Brickvale.Assists.HelpClassic>()!;
+        var piece = game.TrayShapes()[0]!;
+
+        foreach (var (width, height) in new[] { (1920, 1080), (540, 960), (1600, 1200) })
+        {
+            game.World.CanvasSize = CanvasShape.For(width, height, widen: true);
+            game.Host.RunSeconds(0.5f);
+            var slot = piece.Container!.Owner.Transform;
+            Assert.Same(help.pieceFront, piece.Owner.Parent);
+            // Where and as large as it would rest in its slot.
+            Assert.True(Vector2.Distance(slot.TransformPoint(ShapeInfo.RestPosition), piece.Transform.Position) < 0.5f, $"{width}x{height}");
+            Assert.Equal(slot.WorldScale.X * ShapeInfo.ORIGIN_SCALE, piece.Transform.WorldScale.X, 0.001f);
+            Assert.True(Vector2.Distance(slot.Position + Brickvale.Assists.HelpClassic.HandOffset, help.firstPosition) < 0.5f);
+            Assert.Equal(game.Cell(3, 2)!.Transform.Position, help.secondPosition);
+        }
+        // And the step still plays: the piece dropped on its gap.
+        Assert.True(game.Drag(0, 2, 2));
+        Assert.True(game.Host.RunUntil(() => game.State == StateId.ClearBoard, 120), $"{game.State}");
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
