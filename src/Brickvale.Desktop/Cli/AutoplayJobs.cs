@@ -18,7 +18,7 @@ internal static class AutoplayJobs
     public readonly record struct Outcome(int Number, int Seed, GameResult? Played);
 
     public static IEnumerable<Outcome> Play(GameMode mode, int games, int firstSeed, int jobs, string? dataDirectory,
-        JsonSerializerOptions json, TextWriter error)
+        TextWriter error)
     {
         var workers = new List<Worker>();
         var first = 1;
@@ -37,7 +37,7 @@ internal static class AutoplayJobs
                 {
                     if (!line.Contains("\"game\":", StringComparison.Ordinal))
                         continue;
-                    var played = JsonSerializer.Deserialize<GameResult>(line, json);
+                    var played = JsonSerializer.Deserialize(line, AutoplayJson.Default.GameResult);
                     if (played is null)
                         continue;
                     // A game missing before this one failed in its job.

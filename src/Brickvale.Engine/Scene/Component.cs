@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Timing;
 
@@ -12,6 +13,8 @@ namespace Brickvale.Engine.Scene;
 /// Hiding or destroying a component cancels its timed sequences; destroying it also cancels its delayed calls.
 /// An exception thrown by a life-cycle call is logged and the frame goes on.
 /// </summary>
+// Template copies remap the fields of every component (TemplateCloner): trimming keeps them on each derived type.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component
 {
     private bool _enabled = true;

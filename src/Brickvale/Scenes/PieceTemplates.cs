@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Brickvale.Board;
+using Brickvale.Data;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
@@ -17,8 +18,6 @@ public sealed class PieceTemplates
 {
     public const string RESOURCE_NAME = "pieces";
     public const string PATH_PREFIX = "Prefabs/Pieces/";
-
-    private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true };
 
     private readonly Dictionary<int, SceneObject> _byId = new();
 
@@ -53,7 +52,7 @@ public sealed class PieceTemplates
         PieceData? data = null;
         try
         {
-            data = json is null ? null : JsonSerializer.Deserialize<PieceData>(json, Options);
+            data = json is null ? null : JsonSerializer.Deserialize(json, GameDataJson.Default.PieceData);
         }
         catch (JsonException ex)
         {
@@ -126,7 +125,7 @@ public sealed class PieceTemplates
         return root;
     }
 
-    private sealed class PieceData
+    internal sealed class PieceData
     {
         public string? Prefix { get; set; }
         public string? SquarePrefix { get; set; }
@@ -134,7 +133,7 @@ public sealed class PieceTemplates
         public PieceLists? Lists { get; set; }
     }
 
-    private sealed class ShapeData
+    internal sealed class ShapeData
     {
         public int Id { get; set; }
         public int Rank { get; set; }
@@ -143,7 +142,7 @@ public sealed class PieceTemplates
         public string?[]? Rows { get; set; }
     }
 
-    private sealed class PieceLists
+    internal sealed class PieceLists
     {
         public ListEntry?[]? Easy { get; set; }
         public ListEntry?[]? Hard { get; set; }
@@ -151,7 +150,7 @@ public sealed class PieceTemplates
         public ListEntry?[]? Advance { get; set; }
     }
 
-    private sealed class ListEntry
+    internal sealed class ListEntry
     {
         public int Id { get; set; }
         public int Weight { get; set; }
