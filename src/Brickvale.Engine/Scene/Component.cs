@@ -1,4 +1,7 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Timing;
 
@@ -12,8 +15,11 @@ namespace Brickvale.Engine.Scene;
 /// Hiding or destroying a component cancels its timed sequences; destroying it also cancels its delayed calls.
 /// An exception thrown by a life-cycle call is logged and the frame goes on.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods | DynamicallyAccessedMemberTypes.PublicMethods)]
 public abstract class Component
 {
+    private static readonly ConcurrentDictionary<Type, FrameCalls> FrameCallsOfType = new();
+
     private bool _enabled = true;
     private bool _awoken;
     private bool _shown;
@@ -30,6 +36,9 @@ public abstract class Component
     internal bool Started { get; set; }
 
     internal bool StartQueued { get; set; }
+
+    /// <summary>Which every-frame calls this component's type has; the world calls only those.</summary>
+    internal FrameCalls EveryFrame => FrameCallsOfType.GetOrAdd(GetType(), static type => FrameCallsOf(type));
 
     public bool Enabled
     {
@@ -200,6 +209,25 @@ public abstract class Component
         {
             Log.Exception(ex, $"{GetType().Name}.{call} of '{Owner?.Name}' failed");
         }
+    }
+
+    private static FrameCalls FrameCallsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods | DynamicallyAccessedMemberTypes.PublicMethods)] Type type)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var calls = FrameCalls.None;
+        if (type.GetMethod(nameof(Update), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component))
+            calls |= FrameCalls.Update;
+        if (type.GetMethod(nameof(LateUpdate), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component))
+            calls |= FrameCalls.LateUpdate;
+        return calls;
+    }
+
+    [Flags]
+    internal enum FrameCalls
+    {
+        None = 0,
+        Update = 1,
+        LateUpdate = 2,
     }
 
     private enum LifeCall

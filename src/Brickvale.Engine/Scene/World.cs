@@ -19,13 +19,17 @@ public sealed class World
 {
     public static readonly Vector2 ReferenceSize = new(1080, 1920);
 
-    private readonly List<Component> _shown = new();
+    // Only the shown components whose type has an Update or a LateUpdate: most have neither, and walking them
+    // twice a frame was most of a headless frame.
+    private readonly List<Component> _updating = new();
+    private readonly List<Component> _lateUpdating = new();
     private readonly List<Component> _frameBuffer = new();
     private readonly List<Component> _pendingStarts = new();
     private readonly List<Component> _startBuffer = new();
     private readonly List<SceneObject> _pendingDestroys = new();
     private readonly List<SceneObject> _destroyBuffer = new();
-    private bool _shownDirty;
+    private bool _updatingDirty;
+    private bool _lateUpdatingDirty;
 
     public World(PlatformServices? services = null, string name = "Game")
     {
@@ -102,15 +106,29 @@ public sealed class World
     /// <summary>A scene object by name anywhere in the scene (depth-first).</summary>
     public SceneObject? FindObject(string name) => Root.Name == name ? Root : Root.FindDeep(name);
 
-    internal void Register(Component component) => _shown.Add(component);
+    internal void Register(Component component)
+    {
+        if (component.EveryFrame.HasFlag(Component.FrameCalls.Update))
+            _updating.Add(component);
+        if (component.EveryFrame.HasFlag(Component.FrameCalls.LateUpdate))
+            _lateUpdating.Add(component);
+    }
 
     internal void Unregister(Component component)
     {
-        var index = _shown.IndexOf(component);
+        if (component.EveryFrame.HasFlag(Component.FrameCalls.Update))
+            _updatingDirty |= Forget(_updating, component);
+        if (component.EveryFrame.HasFlag(Component.FrameCalls.LateUpdate))
+            _lateUpdatingDirty |= Forget(_lateUpdating, component);
+    }
+
+    private static bool Forget(List<Component> list, Component component)
+    {
+        var index = list.IndexOf(component);
         if (index < 0)
-            return;
-        _shown[index] = null!;
-        _shownDirty = true;
+            return false;
+        list[index] = null!;
+        return true;
     }
 
     internal void QueueStart(Component component)
@@ -144,25 +162,27 @@ public sealed class World
 
     private void RunEveryFrame(bool late)
     {
-        CompactShown();
+        var list = late ? _lateUpdating : _updating;
+        if (late ? _lateUpdatingDirty : _updatingDirty)
+        {
+            list.RemoveAll(static c => c is null);
+            if (late)
+                _lateUpdatingDirty = false;
+            else
+                _updatingDirty = false;
+        }
+        if (list.Count == 0)
+            return;
         _frameBuffer.Clear();
-        _frameBuffer.AddRange(_shown);
+        _frameBuffer.AddRange(list);
         foreach (var component in _frameBuffer)
         {
             // Hidden or not yet started components wait; a start queued this frame runs next frame.
-            if (!component.IsActiveAndEnabled || !component.Started)
+            if (component is null || !component.IsActiveAndEnabled || !component.Started)
                 continue;
             component.RunEveryFrame(late);
         }
         _frameBuffer.Clear();
-    }
-
-    private void CompactShown()
-    {
-        if (!_shownDirty)
-            return;
-        _shown.RemoveAll(static c => c is null);
-        _shownDirty = false;
     }
 
     private void FlushDestroys()

@@ -110,6 +110,52 @@ public sealed class WorldStepTests
         Assert.True(second.Owner.IsDestroyed);
     }
 
+    [Fact]
+    public void Every_frame_calls_reach_the_components_that_have_them_in_the_order_they_were_shown()
+    {
+        var scene = new TestScene();
+        var early = scene.Add<UpdateOnly>("early");
+        scene.Add<Doomed>("silent");
+        var late = scene.Add<LateOnly>("late");
+        var both = scene.Traced("both");
+        foreach (var one in new Component[] { early, late })
+            ((INoted)one).Trace = scene.Trace;
+        scene.Step();
+        scene.Trace.Clear();
+
+        // Hidden and shown again: it leaves both lists and comes back last, once.
+        both.Owner.SetActive(false);
+        both.Owner.SetActive(true);
+        early.Enabled = false;
+        scene.Step();
+        early.Enabled = true;
+        scene.Step();
+
+        Assert.Equal(
+            ["both.OnDisable", "both.OnEnable", "both.Update", "late.LateUpdate", "both.LateUpdate",
+             "both.Update", "early.Update", "late.LateUpdate", "both.LateUpdate"],
+            scene.Trace);
+    }
+
+    private interface INoted
+    {
+        List<string>? Trace { set; }
+    }
+
+    private sealed class UpdateOnly : Component, INoted
+    {
+        public List<string>? Trace { get; set; }
+
+        protected internal override void Update() => Trace?.Add("early.Update");
+    }
+
+    private sealed class LateOnly : Component, INoted
+    {
+        public List<string>? Trace { get; set; }
+
+        protected internal override void LateUpdate() => Trace?.Add("late.LateUpdate");
+    }
+
     private sealed class SpawningComponent : TraceComponent
     {
         public TraceComponent? Spawned { get; private set; }
