@@ -37,6 +37,12 @@ public abstract class Component
 
     internal bool StartQueued { get; set; }
 
+    /// <summary>Out of the every-frame calls until <see cref="Wake"/>; see <see cref="Sleep"/>.</summary>
+    internal bool Asleep { get; private set; }
+
+    /// <summary>When it was last shown, in the world's order: its place among the every-frame calls.</summary>
+    internal long ShownSerial { get; set; }
+
     /// <summary>Which every-frame calls this component's type has; the world calls only those.</summary>
     internal FrameCalls EveryFrame => FrameCallsOfType.GetOrAdd(GetType(), static type => FrameCallsOf(type));
 
@@ -109,6 +115,28 @@ public abstract class Component
     public void CancelInvoke(string methodName) => Owner?.World?.Calls.Cancel(this, methodName);
 
     public void CancelInvoke() => Owner?.World?.Calls.Cancel(this, null);
+
+    /// <summary>
+    /// Leaves the every-frame calls until <see cref="Wake"/>, keeping its place among them: for a component whose
+    /// calls would do nothing for a while (a particle emitter between bursts), so that nobody pays for them.
+    /// </summary>
+    internal void Sleep()
+    {
+        if (Asleep)
+            return;
+        Asleep = true;
+        if (_shown)
+            World.Sleep(this);
+    }
+
+    internal void Wake()
+    {
+        if (!Asleep)
+            return;
+        Asleep = false;
+        if (_shown)
+            World.Wake(this);
+    }
 
     /// <summary>Removes this component from its object at once.</summary>
     public void DestroyComponent()

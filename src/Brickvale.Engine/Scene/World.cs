@@ -19,17 +19,22 @@ public sealed class World
 {
     public static readonly Vector2 ReferenceSize = new(1080, 1920);
 
-    // Only the shown components whose type has an Update or a LateUpdate: most have neither, and walking them
-    // twice a frame was most of a headless frame.
+    // The shown components whose type has an Update or a LateUpdate, in the order they were shown, less those
+    // asleep: most components have neither call, and the many particle emitters sleep between bursts.
     private readonly List<Component> _updating = new();
     private readonly List<Component> _lateUpdating = new();
     private readonly List<Component> _frameBuffer = new();
+    private long _shownSerials;
+    // The every-frame pass under way: its kind, the buffer index and order number of the component being called,
+    // and the last order number shown before the pass began.
+    private bool _passLate;
+    private int _passIndex = -1;
+    private long _passSerial;
+    private long _passLastSerial;
     private readonly List<Component> _pendingStarts = new();
     private readonly List<Component> _startBuffer = new();
     private readonly List<SceneObject> _pendingDestroys = new();
     private readonly List<SceneObject> _destroyBuffer = new();
-    private bool _updatingDirty;
-    private bool _lateUpdatingDirty;
 
     public World(PlatformServices? services = null, string name = "Game")
     {
@@ -108,27 +113,56 @@ public sealed class World
 
     internal void Register(Component component)
     {
-        if (component.EveryFrame.HasFlag(Component.FrameCalls.Update))
-            _updating.Add(component);
-        if (component.EveryFrame.HasFlag(Component.FrameCalls.LateUpdate))
-            _lateUpdating.Add(component);
+        component.ShownSerial = ++_shownSerials;
+        if (!component.Asleep)
+            Join(component);
     }
 
     internal void Unregister(Component component)
     {
-        if (component.EveryFrame.HasFlag(Component.FrameCalls.Update))
-            _updatingDirty |= Forget(_updating, component);
-        if (component.EveryFrame.HasFlag(Component.FrameCalls.LateUpdate))
-            _lateUpdatingDirty |= Forget(_lateUpdating, component);
+        if (!component.Asleep)
+            Leave(component);
     }
 
-    private static bool Forget(List<Component> list, Component component)
+    internal void Sleep(Component component) => Leave(component);
+
+    internal void Wake(Component component)
     {
-        var index = list.IndexOf(component);
-        if (index < 0)
-            return false;
-        list[index] = null!;
-        return true;
+        Join(component);
+        // Woken during a pass that began with it shown and has not reached its place yet: the pass calls it there,
+        // as it would have called it awake.
+        var call = _passLate ? Component.FrameCalls.LateUpdate : Component.FrameCalls.Update;
+        if (_passIndex < 0 || !component.EveryFrame.HasFlag(call) || component.ShownSerial <= _passSerial || component.ShownSerial > _passLastSerial)
+            return;
+        var i = _passIndex + 1;
+        while (i < _frameBuffer.Count && _frameBuffer[i].ShownSerial < component.ShownSerial)
+            i++;
+        if (i == _frameBuffer.Count || _frameBuffer[i] != component)
+            _frameBuffer.Insert(i, component);
+    }
+
+    private void Join(Component component)
+    {
+        if (component.EveryFrame.HasFlag(Component.FrameCalls.Update))
+            InOrder(_updating, component);
+        if (component.EveryFrame.HasFlag(Component.FrameCalls.LateUpdate))
+            InOrder(_lateUpdating, component);
+    }
+
+    private void Leave(Component component)
+    {
+        if (component.EveryFrame.HasFlag(Component.FrameCalls.Update))
+            _updating.Remove(component);
+        if (component.EveryFrame.HasFlag(Component.FrameCalls.LateUpdate))
+            _lateUpdating.Remove(component);
+    }
+
+    private static void InOrder(List<Component> list, Component component)
+    {
+        var i = list.Count;
+        while (i > 0 && list[i - 1].ShownSerial > component.ShownSerial)
+            i--;
+        list.Insert(i, component);
     }
 
     internal void QueueStart(Component component)
@@ -163,25 +197,21 @@ public sealed class World
     private void RunEveryFrame(bool late)
     {
         var list = late ? _lateUpdating : _updating;
-        if (late ? _lateUpdatingDirty : _updatingDirty)
-        {
-            list.RemoveAll(static c => c is null);
-            if (late)
-                _lateUpdatingDirty = false;
-            else
-                _updatingDirty = false;
-        }
         if (list.Count == 0)
             return;
         _frameBuffer.Clear();
         _frameBuffer.AddRange(list);
-        foreach (var component in _frameBuffer)
+        (_passLate, _passLastSerial) = (late, _shownSerials);
+        for (_passIndex = 0; _passIndex < _frameBuffer.Count; _passIndex++)
         {
+            var component = _frameBuffer[_passIndex];
             // Hidden or not yet started components wait; a start queued this frame runs next frame.
-            if (component is null || !component.IsActiveAndEnabled || !component.Started)
+            if (component.Asleep || !component.IsActiveAndEnabled || !component.Started)
                 continue;
+            _passSerial = component.ShownSerial;
             component.RunEveryFrame(late);
         }
+        _passIndex = -1;
         _frameBuffer.Clear();
     }
 
