@@ -70,7 +70,7 @@ public sealed class InputDispatcher
     public SceneObject? Raycast(Vector2 canvasPosition)
     {
         SceneObject? hit = null;
-        RaycastInto(_world.Root, canvasPosition, ref hit);
+        RaycastInto(_world.Root, canvasPosition, isRoot: true, default, ref hit);
         return hit;
     }
 
@@ -263,27 +263,33 @@ public sealed class InputDispatcher
         return false;
     }
 
-    private static void RaycastInto(SceneObject obj, Vector2 point, ref SceneObject? hit)
+    // Down the tree with each level's point and size, so that each rect costs one step of the inverse transform,
+    // and none for a leaf that takes no hits.
+    private static void RaycastInto(SceneObject obj, Vector2 outer, bool isRoot, Vector2 outerSize, ref SceneObject? hit)
     {
         if (!obj.ActiveInHierarchy)
             return;
         var components = obj.Components;
+        var target = false;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false })
-                return;
-        }
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } && obj.Transform.Contains(point))
+            switch (components[i])
             {
-                hit = obj;
-                break;
+                case CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }:
+                    return;
+                case Graphic { IsActiveAndEnabled: true, RaycastTarget: true }:
+                    target = true;
+                    break;
             }
         }
         var children = obj.Children;
+        if (!target && children.Count == 0)
+            return;
+        var local = obj.Transform.FromOuter(outer, isRoot, outerSize, out var size);
+        if (target && RectTransform.Inside(local, size))
+            hit = obj;
         for (var i = 0; i < children.Count; i++)
-            RaycastInto(children[i], point, ref hit);
+            RaycastInto(children[i], local, isRoot: false, size, ref hit);
     }
 
     private readonly record struct RawEvent(PointerAction Action, Vector2 Position, PointerButton Button, bool Back, Key? Key = null);

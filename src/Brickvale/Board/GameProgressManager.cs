@@ -56,6 +56,8 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         REMAINING_TIME, MOVES_COUNT, SKILL_COUNT, SKILL_SLIDER_VALUE,
     ];
 
+    private XDocument? _template;
+
     /// <summary>The settings key of a mode's saved game, as in GameProgressCLASSIC.</summary>
     public static string ProgressKey(GameMode mode) => SettingKeys.PerMode(SettingKeys.GameProgress, mode);
 
@@ -91,7 +93,7 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
             return;
         var mode = GameController.gameMode;
         var tray = SceneLookup.Nearest<IShapeTray>(generator.Owner);
-        var clock = SceneLookup.Nearest<IBoardClock>(generator.Owner);
+        var clock = HasClock(mode) ? SceneLookup.Nearest<IBoardClock>(generator.Owner) : null;
         var pet = SceneLookup.Nearest<IPetCharge>(generator.Owner);
 
         SetText(root, MODE_NAME, mode.ToString());
@@ -115,7 +117,7 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
                     bombs?.Add(CreateBombElement(cell.rowID, cell.columnID, cell.bombCounter));
             }
         }
-        if (HasClock(mode) && clock is not null)
+        if (clock is not null)
             SetText(root, REMAINING_TIME, Number(clock.GetRemainingTime()));
         SetText(root, MOVES_COUNT, Number(logic.MoveCount));
         if (pet is not null)
@@ -289,14 +291,18 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         ClearProgress();
     }
 
+    // A copy of the template, parsed once: a game saves at every move.
     private XDocument? LoadTemplate()
     {
+        if (_template is not null)
+            return new XDocument(_template);
         var text = World.Resources.LoadText(BOARD_TEMPLATE_NAME);
         if (text is null)
             return null;
         try
         {
-            return XDocument.Parse(text);
+            _template = XDocument.Parse(text);
+            return new XDocument(_template);
         }
         catch (XmlException ex)
         {
