@@ -92,6 +92,14 @@ public sealed class RectTransform
     /// <summary>Maps a world point to this rect's local units, relative to its centre.</summary>
     public Vector2 InverseTransformPoint(Vector2 world) => InverseTransformPoint(world, out _);
 
+    /// <summary>
+    /// <see cref="InverseTransformPoint(Vector2)"/> of a point already in the parent's local units (world units
+    /// for a root): many siblings tested against one point share the parent's part.
+    /// </summary>
+    public Vector2 InverseTransformFromParent(Vector2 inParent) => Owner.Parent is { } parent
+        ? FromOuter(inParent, isRoot: false, parent.Transform.Size, out _)
+        : FromOuter(inParent, isRoot: true, default, out _);
+
     // Each level hands its size down, so that a stretched rect's size costs one step, not a walk up the parents.
     private Vector2 InverseTransformPoint(Vector2 world, out Vector2 size)
     {
