@@ -67,12 +67,7 @@ public sealed class InputDispatcher
     public void RemoveKeyHandler(IKeyHandler handler) => _keyHandlers.Remove(handler);
 
     /// <summary>The topmost shown raycast target under a canvas point, or null.</summary>
-    public SceneObject? Raycast(Vector2 canvasPosition)
-    {
-        SceneObject? hit = null;
-        RaycastInto(_world.Root, canvasPosition, isRoot: true, default, ref hit);
-        return hit;
-    }
+    public SceneObject? Raycast(Vector2 canvasPosition) => TopmostAt(_world.Root, canvasPosition, isRoot: true, default);
 
     internal void DispatchPending()
     {
@@ -263,12 +258,13 @@ public sealed class InputDispatcher
         return false;
     }
 
-    // Down the tree with each level's point and size, so that each rect costs one step of the inverse transform,
-    // and none for a leaf that takes no hits.
-    private static void RaycastInto(SceneObject obj, Vector2 outer, bool isRoot, Vector2 outerSize, ref SceneObject? hit)
+    // The topmost hit is the last one in drawing order, so the walk goes backwards and stops at the first. It
+    // hands each level's point and size down: a rect costs one step of the inverse transform, and a leaf that
+    // takes no hits none.
+    private static SceneObject? TopmostAt(SceneObject obj, Vector2 outer, bool isRoot, Vector2 outerSize)
     {
         if (!obj.ActiveInHierarchy)
-            return;
+            return null;
         var components = obj.Components;
         var target = false;
         for (var i = 0; i < components.Count; i++)
@@ -276,7 +272,7 @@ public sealed class InputDispatcher
             switch (components[i])
             {
                 case CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }:
-                    return;
+                    return null;
                 case Graphic { IsActiveAndEnabled: true, RaycastTarget: true }:
                     target = true;
                     break;
@@ -284,12 +280,14 @@ public sealed class InputDispatcher
         }
         var children = obj.Children;
         if (!target && children.Count == 0)
-            return;
+            return null;
         var local = obj.Transform.FromOuter(outer, isRoot, outerSize, out var size);
-        if (target && RectTransform.Inside(local, size))
-            hit = obj;
-        for (var i = 0; i < children.Count; i++)
-            RaycastInto(children[i], local, isRoot: false, size, ref hit);
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (TopmostAt(children[i], local, isRoot: false, size) is { } hit)
+                return hit;
+        }
+        return target && RectTransform.Inside(local, size) ? obj : null;
     }
 
     private readonly record struct RawEvent(PointerAction Action, Vector2 Position, PointerButton Button, bool Back, Key? Key = null);
