@@ -20,6 +20,9 @@ public sealed class PieceTemplates
 
     private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true };
 
+    // The last text read and what it gave: every game of a bot run builds its pieces from the same file.
+    private static Parsed? _lastParsed;
+
     private readonly Dictionary<int, SceneObject> _byId = new();
 
     private PieceTemplates()
@@ -53,7 +56,7 @@ public sealed class PieceTemplates
         PieceData? data = null;
         try
         {
-            data = json is null ? null : JsonSerializer.Deserialize<PieceData>(json, Options);
+            data = json is null ? null : Parse(json);
         }
         catch (JsonException ex)
         {
@@ -125,6 +128,17 @@ public sealed class PieceTemplates
         }
         return root;
     }
+
+    private static PieceData? Parse(string json)
+    {
+        if (_lastParsed is { } last && last.Json == json)
+            return last.Data;
+        var data = JsonSerializer.Deserialize<PieceData>(json, Options);
+        _lastParsed = new Parsed(json, data);
+        return data;
+    }
+
+    private sealed record Parsed(string Json, PieceData? Data);
 
     private sealed class PieceData
     {
