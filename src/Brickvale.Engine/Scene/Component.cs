@@ -18,7 +18,7 @@ namespace Brickvale.Engine.Scene;
 [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods | DynamicallyAccessedMemberTypes.PublicMethods)]
 public abstract class Component
 {
-    private static readonly ConcurrentDictionary<Type, FrameCalls> FrameCallsOfType = new();
+    private static readonly ConcurrentDictionary<Type, FrameCalls> FrameCallsByType = new();
 
     private bool _enabled = true;
     private bool _awoken;
@@ -44,7 +44,7 @@ public abstract class Component
     internal long ShownSerial { get; set; }
 
     /// <summary>Which every-frame calls this component's type has; the world calls only those.</summary>
-    internal FrameCalls EveryFrame => FrameCallsOfType.GetOrAdd(GetType(), static type => FrameCallsOf(type));
+    internal FrameCalls FrameCallsWanted => FrameCallsByType.GetOrAdd(GetType(), static type => FrameCallsOf(type));
 
     public bool Enabled
     {

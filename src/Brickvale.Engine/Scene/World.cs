@@ -132,7 +132,7 @@ public sealed class World
         // Woken during a pass that began with it shown and has not reached its place yet: the pass calls it there,
         // as it would have called it awake.
         var call = _passLate ? Component.FrameCalls.LateUpdate : Component.FrameCalls.Update;
-        if (_passIndex < 0 || !component.EveryFrame.HasFlag(call) || component.ShownSerial <= _passSerial || component.ShownSerial > _passLastSerial)
+        if (_passIndex < 0 || !component.FrameCallsWanted.HasFlag(call) || component.ShownSerial <= _passSerial || component.ShownSerial > _passLastSerial)
             return;
         var i = _passIndex + 1;
         while (i < _frameBuffer.Count && _frameBuffer[i].ShownSerial < component.ShownSerial)
@@ -143,17 +143,17 @@ public sealed class World
 
     private void Join(Component component)
     {
-        if (component.EveryFrame.HasFlag(Component.FrameCalls.Update))
+        if (component.FrameCallsWanted.HasFlag(Component.FrameCalls.Update))
             InOrder(_updating, component);
-        if (component.EveryFrame.HasFlag(Component.FrameCalls.LateUpdate))
+        if (component.FrameCallsWanted.HasFlag(Component.FrameCalls.LateUpdate))
             InOrder(_lateUpdating, component);
     }
 
     private void Leave(Component component)
     {
-        if (component.EveryFrame.HasFlag(Component.FrameCalls.Update))
+        if (component.FrameCallsWanted.HasFlag(Component.FrameCalls.Update))
             _updating.Remove(component);
-        if (component.EveryFrame.HasFlag(Component.FrameCalls.LateUpdate))
+        if (component.FrameCallsWanted.HasFlag(Component.FrameCalls.LateUpdate))
             _lateUpdating.Remove(component);
     }
 
