@@ -97,7 +97,7 @@ public sealed class RectTransform
     /// for a root): many siblings tested against one point share the parent's part.
     /// </summary>
     public Vector2 InverseTransformFromParent(Vector2 inParent) => Owner.Parent is { } parent
-        ? FromOuter(inParent, isRoot: false, parent.Transform.Size, out _)
+        ? FromOuter(inParent, isRoot: false, Anchor == AnchorMode.Center ? default : parent.Transform.Size, out _)
         : FromOuter(inParent, isRoot: true, default, out _);
 
     // Each level hands its size down, so that a stretched rect's size costs one step, not a walk up the parents.
@@ -166,7 +166,8 @@ public sealed class RectTransform
     internal void PlaceUnder(SceneObject? parent, Vector2 world) =>
         LocalPosition = parent is null ? world : parent.Transform.InverseTransformPoint(world) - StretchOffset(parent);
 
-    private Vector2 SizeUnder(SceneObject? parent) => parent is null ? _size : SizeIn(parent.Transform.Size);
+    // A fixed-size rect does not ask its parents.
+    private Vector2 SizeUnder(SceneObject? parent) => Anchor == AnchorMode.Center || parent is null ? _size : SizeIn(parent.Transform.Size);
 
     private Vector2 SizeIn(Vector2 parentSize)
     {
