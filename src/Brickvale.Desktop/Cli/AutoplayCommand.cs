@@ -84,7 +84,7 @@ internal static class AutoplayCommand
         var clock = Stopwatch.StartNew();
         var jobs = Math.Min(run.Jobs, games);
         var outcomes = jobs > 1
-            ? AutoplayJobs.Play(mode, games, run.FirstSeed, jobs, run.DataDirectory, JsonOptions, context.Error)
+            ? AutoplayJobs.Play(mode, games, run.FirstSeed, jobs, run.DataDirectory, context.Error)
             : PlayHere(context, setup, run);
         foreach (var (_, _, played) in outcomes)
         {
@@ -97,7 +97,7 @@ internal static class AutoplayCommand
                 results.Add(played);
                 if (progress)
                     ClearProgress(context.Error);
-                output.WriteLine(json ? JsonSerializer.Serialize(played, JsonOptions) : Describe(played));
+                output.WriteLine(json ? JsonSerializer.Serialize(played, AutoplayJson.Default.GameResult) : Describe(played));
             }
             if (progress)
                 DrawProgress(context.Error, ++done, games);
@@ -105,35 +105,35 @@ internal static class AutoplayCommand
         if (progress)
             context.Error.WriteLine();
         var seconds = clock.Elapsed.TotalSeconds;
-        var totals = new
+        var totals = new AutoplayTotals
         {
-            mode = mode.ToString(),
-            games = results.Count,
-            crashed,
-            errors = results.Sum(r => r.Errors),
-            stuck = results.Count(r => r.Ending == "stuck"),
-            meanScore = results.Count == 0 ? 0 : Math.Round(results.Average(r => r.Score), 1),
-            bestScore = results.Count == 0 ? 0 : results.Max(r => r.Score),
-            moves = results.Sum(r => r.Moves),
-            lines = results.Sum(r => r.Lines),
-            rescues = results.Sum(r => r.Rescues),
-            endings = results.GroupBy(r => r.Ending).OrderBy(g => g.Key).ToDictionary(g => g.Key, g => g.Count()),
-            seconds = Math.Round(seconds, 2),
-            gamesPerSecond = Math.Round(results.Count / Math.Max(seconds, 1e-9), 2),
+            Mode = mode.ToString(),
+            Games = results.Count,
+            Crashed = crashed,
+            Errors = results.Sum(r => r.Errors),
+            Stuck = results.Count(r => r.Ending == "stuck"),
+            MeanScore = results.Count == 0 ? 0 : Math.Round(results.Average(r => r.Score), 1),
+            BestScore = results.Count == 0 ? 0 : results.Max(r => r.Score),
+            Moves = results.Sum(r => r.Moves),
+            Lines = results.Sum(r => r.Lines),
+            Rescues = results.Sum(r => r.Rescues),
+            Endings = results.GroupBy(r => r.Ending).OrderBy(g => g.Key).ToDictionary(g => g.Key, g => g.Count()),
+            Seconds = Math.Round(seconds, 2),
+            GamesPerSecond = Math.Round(results.Count / Math.Max(seconds, 1e-9), 2),
         };
         if (json)
         {
-            output.WriteLine(JsonSerializer.Serialize(totals, JsonOptions));
+            output.WriteLine(JsonSerializer.Serialize(totals, AutoplayJson.Default.AutoplayTotals));
         }
         else
         {
-            var endings = string.Join(", ", totals.endings.Select(e => $"{e.Value} {e.Key}"));
+            var endings = string.Join(", ", totals.Endings.Select(e => $"{e.Value} {e.Key}"));
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{totals.mode}: {totals.games} games, mean score {totals.meanScore}, best {totals.bestScore}, {totals.moves} moves, " +
-                $"{totals.lines} lines, {totals.rescues} rescues; {endings}; {totals.errors} errors, {crashed} crashed; " +
-                $"{totals.seconds} s, {totals.gamesPerSecond} games/s"));
+                $"{totals.Mode}: {totals.Games} games, mean score {totals.MeanScore}, best {totals.BestScore}, {totals.Moves} moves, " +
+                $"{totals.Lines} lines, {totals.Rescues} rescues; {endings}; {totals.Errors} errors, {crashed} crashed; " +
+                $"{totals.Seconds} s, {totals.GamesPerSecond} games/s"));
         }
-        return crashed > 0 || totals.errors > 0 || totals.stuck > 0 ? 1 : 0;
+        return crashed > 0 || totals.Errors > 0 || totals.Stuck > 0 ? 1 : 0;
     }
 
     private static IEnumerable<AutoplayJobs.Outcome> PlayHere(CliContext context, HeadlessGameOptions setup, Request run)
@@ -152,7 +152,7 @@ internal static class AutoplayCommand
                 || !int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                 return context.Fail($"autoplay worker: \"{line}\" is not a game number and a seed");
             var played = PlayOne(context, setup, mode, number, seed);
-            context.Output.WriteLine(played is null ? FailedAnswer + number.ToString(CultureInfo.InvariantCulture) : JsonSerializer.Serialize(played, JsonOptions));
+            context.Output.WriteLine(played is null ? FailedAnswer + number.ToString(CultureInfo.InvariantCulture) : JsonSerializer.Serialize(played, AutoplayJson.Default.GameResult));
             context.Output.Flush();
         }
         return 0;
@@ -171,8 +171,6 @@ internal static class AutoplayCommand
             return null;
         }
     }
-
-    private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     private static string Describe(GameResult r) => string.Create(CultureInfo.InvariantCulture,
         $"game {r.Game} (seed {r.Seed}) {r.Mode}: score {r.Score}, {r.Moves} moves, {r.Lines} lines, {r.Rescues} rescues, {r.Ending} after {r.GameSeconds} s{(r.Errors > 0 ? $", {r.Errors} errors" : "")}");

@@ -22,7 +22,7 @@ internal static class AutoplayJobs
     public readonly record struct Outcome(int Number, int Seed, GameResult? Played);
 
     public static IEnumerable<Outcome> Play(GameMode mode, int games, int firstSeed, int jobs, string? dataDirectory,
-        JsonSerializerOptions json, TextWriter error)
+        TextWriter error)
     {
         using var events = new BlockingCollection<(Worker Worker, string? Line)>();
         var workers = new List<Worker>();
@@ -46,7 +46,7 @@ internal static class AutoplayJobs
                     running--;
                     worker.Stopped(finished, error);
                 }
-                else if (Worker.Answer(line, json) is { } answer && worker.Holds(answer.Number))
+                else if (Worker.Answer(line) is { } answer && worker.Holds(answer.Number))
                 {
                     worker.Done(answer.Number);
                     finished[answer.Number] = answer.Played;
@@ -124,7 +124,7 @@ internal static class AutoplayJobs
         }
 
         /// <summary>The game number and result of a job's answer line, a failed game's with no result; none for other lines.</summary>
-        public static (int Number, GameResult? Played)? Answer(string line, JsonSerializerOptions json)
+        public static (int Number, GameResult? Played)? Answer(string line)
         {
             if (line.StartsWith(AutoplayCommand.FailedAnswer, StringComparison.Ordinal))
                 return int.TryParse(line.AsSpan(AutoplayCommand.FailedAnswer.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var failed)
@@ -134,7 +134,7 @@ internal static class AutoplayJobs
                 return null;
             try
             {
-                return JsonSerializer.Deserialize<GameResult>(line, json) is { } played ? (played.Game, played) : null;
+                return JsonSerializer.Deserialize(line, AutoplayJson.Default.GameResult) is { } played ? (played.Game, played) : null;
             }
             catch (JsonException)
             {

@@ -25,7 +25,7 @@ public static class DesktopGame
         using var signals = CloseSignals.Register();
         var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
         // The database opens on the thread pool while the window opens: the scene is the first to need it.
-        var opening = Task.Run(() => DesktopStorage.Open(dataDirectory));
+        var opening = Task.Run(() => DesktopStorage.OpenForPlay(dataDirectory));
         using var window = OpenWindow(options, timeline, opening);
         using var storage = opening.GetAwaiter().GetResult();
         timeline.Mark("database");
@@ -99,9 +99,11 @@ public static class DesktopGame
         }
     }
 
-    private static void TellWhenProgressIsNotSaved(SqliteDatabase database, SaveNotice notice)
+    internal static void TellWhenProgressIsNotSaved(SqliteDatabase database, SaveNotice notice)
     {
-        if (database.SaveProblem is not null)
+        if (database.IsInMemory)
+            notice.Show(database.FilePath, SaveNotice.UnreadableTag);
+        else if (database.SaveProblem is not null)
             notice.Show(database.FilePath);
         else
             database.SaveProblemFound += _ => notice.Show(database.FilePath);

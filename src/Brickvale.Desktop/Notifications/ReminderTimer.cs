@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using System.Text;
 
 namespace Brickvale.Desktop.Notifications;
@@ -82,7 +81,7 @@ public sealed class ReminderTimer
         var process = Environment.ProcessPath ?? "brickvale";
         if (!Path.GetFileNameWithoutExtension(process).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
             return [process];
-        var assembly = Assembly.GetEntryAssembly()?.Location;
+        var assembly = Environment.GetCommandLineArgs()[0];
         return string.IsNullOrEmpty(assembly) ? [process] : [process, assembly];
     }
 

@@ -18,7 +18,7 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     internal const int PageSize = 1024;
 
     // Wide gaps between glyphs keep the smaller mipmap levels from bleeding neighbours into each other.
-    private const int Padding = 12;
+    internal const int Padding = 12;
 
     private readonly Dictionary<int, int> _indexByCodepoint = new();
     private readonly List<Glyph> _glyphs = new();
@@ -75,7 +75,7 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
     public int PageCount => _pages.Count;
 
-    /// <summary>What the uploaded pages hold: two bytes a texel (grey and alpha), mipmaps included.</summary>
+    /// <summary>What the uploaded pages hold: one byte a texel (coverage) or, without the swizzle, two (grey and alpha); mipmaps included.</summary>
     public long Bytes
     {
         get
@@ -84,11 +84,14 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
             foreach (var page in _pages)
             {
                 if (page.Owned && page.Texture.Id != 0)
-                    bytes += (long)page.Texture.Width * page.Texture.Height * 2 * 4 / 3;
+                    bytes += (long)page.Texture.Width * page.Texture.Height * (page.Texture.Format == PixelFormat.UncompressedGrayscale ? 1 : 2) * 4 / 3;
             }
             return bytes;
         }
     }
+
+    /// <summary>The coverage (0 to 255) at a texel of a glyph's page.</summary>
+    internal byte CoverageAt(int glyphIndex, int x, int y) => _pages[_glyphs[glyphIndex].Page].Pixels[y * PageSize + x];
 
     /// <summary>
     /// A chain that starts with <paramref name="latin"/> at <paramref name="size"/> pixels of line height;
@@ -269,21 +272,14 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         var page = _pages.Count > 0 ? _pages[^1] : null;
         if (page is null || !page.Fits(cellWidth, cellHeight))
         {
-            page = new Page { Pixels = (byte*)NativeMemory.AllocZeroed(PageSize * PageSize * 2), Owned = true };
-            for (var i = 0; i < PageSize * PageSize; i++)
-                page.Pixels[i * 2] = 255;
+            page = new Page { Pixels = (byte*)NativeMemory.AllocZeroed(PageSize * PageSize), Owned = true };
             _pages.Add(page);
             if (!page.Fits(cellWidth, cellHeight))
                 return -1;
         }
         var (x, y) = page.Place(cellWidth, cellHeight);
         for (var row = 0; row < height; row++)
-        {
-            var target = page.Pixels + ((y + Padding + row) * PageSize + x + Padding) * 2 + 1;
-            var source = coverage + row * stride;
-            for (var col = 0; col < width; col++)
-                target[col * 2] = source[col];
-        }
+            new ReadOnlySpan<byte>(coverage + row * stride, width).CopyTo(new Span<byte>(page.Pixels + (y + Padding + row) * PageSize + x + Padding, width));
         page.Dirty = true;
         _glyphs.Add(new Glyph(_pages.Count - 1, new Rectangle(x, y, cellWidth, cellHeight), offset - new Vector2(Padding, Padding), advance));
         return _glyphs.Count - 1;
@@ -291,14 +287,34 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
     private static void Upload(Page page)
     {
-        if (page.Texture.Id == 0)
+        if (CoverageSwizzle.Available)
         {
-            var image = new Image { Data = page.Pixels, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            page.Texture = Raylib.LoadTextureFromImage(image);
+            if (page.Texture.Id == 0)
+            {
+                page.Texture = Raylib.LoadTextureFromImage(new Image { Data = page.Pixels, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale });
+                CoverageSwizzle.Apply(page.Texture);
+            }
+            else
+            {
+                Raylib.UpdateTexture(page.Texture, page.Pixels);
+            }
         }
         else
         {
-            Raylib.UpdateTexture(page.Texture, page.Pixels);
+            // White with the coverage as alpha, made for the upload only.
+            var greyAlpha = (byte*)NativeMemory.Alloc(PageSize * PageSize * 2);
+            try
+            {
+                ExpandToGreyAlpha(new ReadOnlySpan<byte>(page.Pixels, PageSize * PageSize), new Span<byte>(greyAlpha, PageSize * PageSize * 2));
+                if (page.Texture.Id == 0)
+                    page.Texture = Raylib.LoadTextureFromImage(new Image { Data = greyAlpha, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+                else
+                    Raylib.UpdateTexture(page.Texture, greyAlpha);
+            }
+            finally
+            {
+                NativeMemory.Free(greyAlpha);
+            }
         }
         var texture = page.Texture;
         Raylib.GenTextureMipmaps(&texture);
@@ -307,9 +323,18 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         page.Dirty = false;
     }
 
+    internal static void ExpandToGreyAlpha(ReadOnlySpan<byte> coverage, Span<byte> greyAlpha)
+    {
+        for (var i = 0; i < coverage.Length; i++)
+        {
+            greyAlpha[i * 2] = 255;
+            greyAlpha[i * 2 + 1] = coverage[i];
+        }
+    }
+
     private readonly record struct Glyph(int Page, Rectangle Source, Vector2 Offset, float Advance);
 
-    /// <summary>A texture page filled shelf by shelf, left to right; its pixels stay in memory for later glyphs.</summary>
+    /// <summary>A texture page filled shelf by shelf, left to right; its coverage (a byte a texel) stays in memory for later glyphs.</summary>
     private sealed class Page
     {
         public byte* Pixels;

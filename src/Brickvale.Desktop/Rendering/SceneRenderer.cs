@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Brickvale.Engine.Animation;
+using Brickvale.Engine.Platform;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
 using Raylib_cs;
@@ -62,9 +63,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Keeps painted sprites in <paramref name="directory"/> between starts.</summary>
     public void UseSpriteCache(string directory) => _sprites.Cache = new SpriteCache(directory);
 
-    /// <summary>Bytes held in textures: sprites, the font atlases, and the kept frame (colour and depth).</summary>
+    /// <summary>Bytes held in textures: sprites, the font atlases, and the kept frame (colour only).</summary>
     public (long Sprites, long Fonts, long Frame) TextureBytes =>
-        (_sprites.Bytes, _regular.Bytes + (_bold?.Bytes ?? 0), (long)_frame.Texture.Width * _frame.Texture.Height * 8);
+        (_sprites.Bytes, _regular.Bytes + (_bold?.Bytes ?? 0), (long)_frame.Texture.Width * _frame.Texture.Height * 4);
 
     /// <summary>Sprites turned into textures so far.</summary>
     public int TextureCount => _sprites.Count;
@@ -93,7 +94,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if (_frame.Id != 0)
                 Raylib.UnloadRenderTexture(_frame);
-            _frame = Raylib.LoadRenderTexture(width, height);
+            _frame = LoadColourTarget(width, height);
             _frameKept = false;
         }
         // The bars beside the canvas take the scene's colour (its theme's background) when it gives one.
@@ -136,6 +137,31 @@ public sealed class SceneRenderer : IDisposable
         Raylib.DrawTextureRec(_frame.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, RColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    // Raylib's render textures carry a depth buffer; 2D drawing never tests depth, so the kept frame has colour only.
+    private static unsafe RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0)
+            return target;
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (complete)
+            return target;
+        Log.Warning($"renderer: a colour-only framebuffer of {width}x{height} is not complete; the kept frame has a depth buffer");
+        Raylib.UnloadRenderTexture(target);
+        return Raylib.LoadRenderTexture(width, height);
     }
 
     public void Dispose()

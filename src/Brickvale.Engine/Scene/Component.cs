@@ -15,7 +15,10 @@ namespace Brickvale.Engine.Scene;
 /// Hiding or destroying a component cancels its timed sequences; destroying it also cancels its delayed calls.
 /// An exception thrown by a life-cycle call is logged and the frame goes on.
 /// </summary>
-[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods | DynamicallyAccessedMemberTypes.PublicMethods)]
+// Template copies remap the fields of every component (TemplateCloner), and the world asks each type whether it
+// has every-frame calls: trimming keeps both on each derived type.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+    | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private static readonly ConcurrentDictionary<Type, FrameCalls> FrameCallsByType = new();

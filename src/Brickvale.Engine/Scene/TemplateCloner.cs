@@ -1,14 +1,16 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Brickvale.Engine.Platform;
 
 namespace Brickvale.Engine.Scene;
 
 /// <summary>
 /// Deep copy of an object tree with its components. Fields that refer to objects, transforms or components
-/// inside the template are pointed at their counterparts in the copy, also inside arrays, lists, dictionaries,
-/// sets, queues and stacks, which are copied so that copies never share mutable state with the template or
+/// inside the template are pointed at their counterparts in the copy, also inside arrays and the collections of
+/// <see cref="TemplateCollections"/>, which are copied so that copies never share mutable state with the template or
 /// each other. Delegates bound to a template component (or to a lambda's captured variables that refer into
 /// the template) are rebound to the copy. Other references (sprites, clips, objects outside the template) are shared.
 /// </summary>
@@ -25,7 +27,7 @@ internal static class TemplateCloner
         var copy = CopyTree(template, map, components);
         object Remap(object value) => CopyValue(value, map, Remap);
         foreach (var component in components)
-            RemapFields(component, typeof(Component), Remap);
+            RemapFields(component, FieldsOf(component.GetType(), typeof(Component)), Remap);
         // Attach last: life-cycle calls must see a fully wired copy.
         if (parent is not null)
             copy.SetParent(parent);
@@ -58,9 +60,9 @@ internal static class TemplateCloner
         return copy;
     }
 
-    private static void RemapFields(object target, Type stopAt, Func<object, object> remap)
+    private static void RemapFields(object target, FieldInfo[] fields, Func<object, object> remap)
     {
-        foreach (var field in FieldsOf(target.GetType(), stopAt))
+        foreach (var field in fields)
         {
             var value = field.GetValue(target);
             if (value is null)
@@ -75,7 +77,6 @@ internal static class TemplateCloner
     {
         if (map.TryGetValue(value, out var mapped))
             return mapped;
-        var type = value.GetType();
         switch (value)
         {
             case string:
@@ -94,35 +95,11 @@ internal static class TemplateCloner
                 }
                 return copy;
             }
-            case IDictionary dictionary when IsGeneric(type, typeof(Dictionary<,>)):
-            {
-                var copy = (IDictionary)Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(value))!;
-                foreach (DictionaryEntry entry in dictionary)
-                    copy[remap(entry.Key)] = entry.Value is null ? null : remap(entry.Value);
-                return copy;
-            }
-            case IList list when type.IsGenericType && !list.IsFixedSize && !list.IsReadOnly && type.GetConstructor(Type.EmptyTypes) is not null:
-            {
-                var copy = (IList)Activator.CreateInstance(type)!;
-                foreach (var item in list)
-                    copy.Add(item is null ? null : remap(item));
-                return copy;
-            }
-            case IEnumerable enumerable when IsGeneric(type, typeof(HashSet<>)) || IsGeneric(type, typeof(Queue<>)) || IsGeneric(type, typeof(Stack<>)):
-            {
-                var items = new List<object?>();
-                foreach (var item in enumerable)
-                    items.Add(item is null ? null : remap(item));
-                // A stack enumerates from the top; building one pushes in order, so feed it bottom first.
-                if (IsGeneric(type, typeof(Stack<>)))
-                    items.Reverse();
-                var typed = Array.CreateInstance(type.GetGenericArguments()[0], items.Count);
-                for (var i = 0; i < items.Count; i++)
-                    typed.SetValue(items[i], i);
-                return IsGeneric(type, typeof(HashSet<>))
-                    ? Activator.CreateInstance(type, typed, type.GetProperty("Comparer")!.GetValue(value))!
-                    : Activator.CreateInstance(type, typed)!;
-            }
+            case IEnumerable when TemplateCollections.TryCopy(value, remap, out var copied):
+                return copied;
+            case IEnumerable when TemplateCollections.IsCopiedKind(value.GetType()):
+                Log.Error($"template copy: no copy for {value.GetType()}; the copy shares it with the template (add it to TemplateCollections)");
+                return value;
             default:
                 return value;
         }
@@ -156,7 +133,7 @@ internal static class TemplateCloner
     {
         var copy = MemberwiseCloneMethod.Invoke(closure, null)!;
         map[closure] = copy;
-        RemapFields(copy, typeof(object), value => IsClosure(value.GetType()) && !map.ContainsKey(value)
+        RemapFields(copy, ClosureFields(copy.GetType()), value => IsClosure(value.GetType()) && !map.ContainsKey(value)
             ? CopyClosure(value, map, remap)
             : remap(value));
         return copy;
@@ -165,12 +142,24 @@ internal static class TemplateCloner
     private static bool IsClosure(Type type) =>
         type.IsClass && type.IsDefined(typeof(CompilerGeneratedAttribute), false) && type.Name.Contains("DisplayClass", StringComparison.Ordinal);
 
-    private static bool IsGeneric(Type type, Type definition) => type.IsGenericType && type.GetGenericTypeDefinition() == definition;
+    // Compiler-made closure types cannot carry annotations; our assemblies are trimmer roots, which keeps their fields.
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "closures of our assemblies keep their fields (trimmer roots)")]
+    private static FieldInfo[] ClosureFields(Type closure) => FieldsOf(closure, typeof(object));
 
-    private static FieldInfo[] FieldsOf(Type type, Type stopAt) => FieldsByType.GetOrAdd(type, static (t, stop) =>
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type type, Type stopAt)
+    {
+        if (FieldsByType.TryGetValue(type, out var known))
+            return known;
+        return FieldsByType.GetOrAdd(type, DeclaredFields(type, stopAt));
+    }
+
+    // A component's base types up to Component are components too, so Component's annotation keeps their fields.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "every base type walked carries the fields annotation of Component or is a closure")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "every base type walked carries the fields annotation of Component or is a closure")]
+    private static FieldInfo[] DeclaredFields(Type type, Type stopAt)
     {
         var fields = new List<FieldInfo>();
-        for (var current = t; current is not null && current != stop && current != typeof(object); current = current.BaseType)
+        for (var current = type; current is not null && current != stopAt && current != typeof(object); current = current.BaseType)
         {
             foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -179,5 +168,5 @@ internal static class TemplateCloner
             }
         }
         return fields.ToArray();
-    }, stopAt);
+    }
 }

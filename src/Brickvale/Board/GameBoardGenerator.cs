@@ -292,8 +292,6 @@ public sealed class GameBoardGenerator : Component
 
     public sealed class RefreshConfig
     {
-        private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
-
         public RefreshConfigData[] res_datas = [];
 
         /// <summary>The wave of the first entry that lists the cell, or 0 when none does.</summary>
@@ -315,7 +313,7 @@ public sealed class GameBoardGenerator : Component
         {
             try
             {
-                if (json is not null && JsonSerializer.Deserialize<RefreshConfig>(json, Options) is { } config
+                if (json is not null && JsonSerializer.Deserialize(json, GameDataJson.Default.RefreshConfig) is { } config
                     && config.res_datas is not null && config.res_datas.All(d => d?.blocks is not null && d.blocks.All(b => b is not null)))
                     return config;
             }

@@ -78,8 +78,8 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         return data;
     }
 
-    /// <summary>Writes the current game under the current mode's key.</summary>
-    public void SaveGame()
+    /// <summary>Writes the current game under the current mode's key, with the cells of <paramref name="emptied"/> (a rescue's area about to clear) saved empty.</summary>
+    public void SaveGame(IReadOnlySet<Block>? emptied = null)
     {
         var generator = GameBoardGenerator.Instance;
         var logic = generator is null ? null : SceneLookup.Nearest<IBoardLogic>(generator.Owner);
@@ -100,7 +100,7 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         var blockData = root.Element(BLOCK_DATA);
         blockData?.RemoveNodes();
         for (var r = 0; r < generator.TotalRows; r++)
-            blockData?.Add(CreateXElement(ROW, RowText(logic.blockGrid, r, generator.TotalColumns)));
+            blockData?.Add(CreateXElement(ROW, RowText(logic.blockGrid, r, generator.TotalColumns, emptied)));
         if (tray is null)
             Log.Warning("save game: no tray to save, the tray is saved empty");
         SetText(root, SHAPE_INFO, tray?.GetAllOnBoardShapeNames() ?? "-1,-1,-1");
@@ -113,7 +113,7 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
             bombs?.RemoveNodes();
             foreach (var cell in logic.blockGrid)
             {
-                if (cell.HasBomb())
+                if (cell.HasBomb() && emptied?.Contains(cell) != true)
                     bombs?.Add(CreateBombElement(cell.rowID, cell.columnID, cell.bombCounter));
             }
         }
@@ -311,13 +311,13 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         }
     }
 
-    private static string RowText(List<Block> grid, int row, int columns)
+    private static string RowText(List<Block> grid, int row, int columns, IReadOnlySet<Block>? emptied)
     {
         var parts = new string[columns];
         for (var c = 0; c < columns; c++)
         {
             var index = row * columns + c;
-            parts[c] = Number(index < grid.Count ? grid[index].blockID : -1);
+            parts[c] = Number(index < grid.Count && emptied?.Contains(grid[index]) != true ? grid[index].blockID : -1);
         }
         return string.Join(",", parts);
     }

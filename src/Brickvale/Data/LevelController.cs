@@ -55,7 +55,7 @@ public sealed class LevelController : Singleton<LevelController>, IScoreLevel
     {
         try
         {
-            if (json is not null && JsonSerializer.Deserialize<LevelDatas>(json) is { levels: not null } data && !data.levels.Contains(null!))
+            if (json is not null && JsonSerializer.Deserialize(json, GameDataJson.Default.LevelDatas) is { levels: not null } data && !data.levels.Contains(null!))
                 return data;
         }
         catch (JsonException ex)

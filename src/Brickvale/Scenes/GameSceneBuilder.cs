@@ -23,6 +23,7 @@ public static class GameSceneBuilder
     public static GameScene Build(World world)
     {
         world.MakeCurrent();
+        TemplateCollectionTypes.Add();
         // Built outside the world and attached at the end, as a loaded scene would be: every component
         // wakes with its fields already wired.
         var canvas = new SceneObject("Canvas");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Brickvale.Board;
+using Brickvale.Data;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
@@ -17,8 +18,6 @@ public sealed class PieceTemplates
 {
     public const string RESOURCE_NAME = "pieces";
     public const string PATH_PREFIX = "Prefabs/Pieces/";
-
-    private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true };
 
     // The last text read and what it gave: every game of a bot run builds its pieces from the same file.
     private static Parsed? _lastParsed;
@@ -133,14 +132,14 @@ public sealed class PieceTemplates
     {
         if (_lastParsed is { } last && last.Json == json)
             return last.Data;
-        var data = JsonSerializer.Deserialize<PieceData>(json, Options);
+        var data = JsonSerializer.Deserialize(json, GameDataJson.Default.PieceData);
         _lastParsed = new Parsed(json, data);
         return data;
     }
 
     private sealed record Parsed(string Json, PieceData? Data);
 
-    private sealed class PieceData
+    internal sealed class PieceData
     {
         public string? Prefix { get; set; }
         public string? SquarePrefix { get; set; }
@@ -148,7 +147,7 @@ public sealed class PieceTemplates
         public PieceLists? Lists { get; set; }
     }
 
-    private sealed class ShapeData
+    internal sealed class ShapeData
     {
         public int Id { get; set; }
         public int Rank { get; set; }
@@ -157,7 +156,7 @@ public sealed class PieceTemplates
         public string?[]? Rows { get; set; }
     }
 
-    private sealed class PieceLists
+    internal sealed class PieceLists
     {
         public ListEntry?[]? Easy { get; set; }
         public ListEntry?[]? Hard { get; set; }
@@ -165,7 +164,7 @@ public sealed class PieceTemplates
         public ListEntry?[]? Advance { get; set; }
     }
 
-    private sealed class ListEntry
+    internal sealed class ListEntry
     {
         public int Id { get; set; }
         public int Weight { get; set; }

@@ -83,6 +83,49 @@ public class FontAtlasTests
 
     // Russian groups thousands with a no-break space: "2 000", not "2000".
     [LinuxFact]
+    public void A_glyph_s_coverage_lies_inside_its_source_with_an_empty_padding_around_it()
+    {
+        using var atlas = Chain();
+        // The second glyph on the page: it sits right of the first, so a wrong row stride would smear it.
+        atlas.GlyphIndex('H');
+        var glyph = atlas.GlyphIndex('I');
+        const int pad = FontAtlas.Padding;
+        var source = atlas.Source(glyph);
+        int left = (int)source.X, top = (int)source.Y, width = (int)source.Width, height = (int)source.Height;
+
+        var ink = 0;
+        var inPadding = 0;
+        for (var y = top; y < top + height; y++)
+        {
+            for (var x = left; x < left + width; x++)
+            {
+                var inside = x >= left + pad && x < left + width - pad && y >= top + pad && y < top + height - pad;
+                if (atlas.CoverageAt(glyph, x, y) > 0)
+                {
+                    if (inside)
+                        ink++;
+                    else
+                        inPadding++;
+                }
+            }
+        }
+
+        // A capital I is a solid bar: most of its box is full coverage.
+        Assert.True(ink > (width - 2 * pad) * (height - 2 * pad) / 2, $"{ink} inked texels in {width - 2 * pad} x {height - 2 * pad}");
+        Assert.Equal(0, inPadding);
+    }
+
+    [Fact]
+    public void Without_the_swizzle_a_page_is_uploaded_white_with_its_coverage_as_alpha()
+    {
+        var greyAlpha = new byte[6];
+
+        FontAtlas.ExpandToGreyAlpha([0, 128, 255], greyAlpha);
+
+        Assert.Equal([255, 0, 255, 128, 255, 255], greyAlpha);
+    }
+
+    [LinuxFact]
     public void Spaces_without_ink_keep_their_width_and_marks_take_none()
     {
         using var atlas = Chain();

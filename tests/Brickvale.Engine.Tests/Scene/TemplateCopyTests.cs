@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickvale.Engine.Platform;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.Tests.Support;
 using Brickvale.Engine.UI;
@@ -31,6 +32,22 @@ public sealed class TemplateCopyTests
         public void Pressed() => Note("pressed");
 
         protected override void Awake() => ChildWasLiveAtAwake = Child?.World is not null;
+    }
+
+    private sealed class Unlisted : Component
+    {
+        public List<Button> Buttons = new();
+    }
+
+    static TemplateCopyTests()
+    {
+        TemplateCollections.AddList<List<SceneObject>>();
+        TemplateCollections.AddList<string>();
+        TemplateCollections.AddDictionary<string, SceneObject>();
+        TemplateCollections.AddDictionary<Image, int>();
+        TemplateCollections.AddHashSet<Component>();
+        TemplateCollections.AddQueue<SceneObject>();
+        TemplateCollections.AddStack<SceneObject>();
     }
 
     private readonly TestScene _scene = new();
@@ -143,6 +160,19 @@ public sealed class TemplateCopyTests
         var copiedTrace = copy.GetComponent<TraceComponent>()!.Trace!;
         Assert.NotSame(trace.Trace, copiedTrace);
         Assert.Equal(["c.Start", "c.Update", "c.LateUpdate", "c.Awake", "c.OnEnable", "c.Start", "c.Update", "c.LateUpdate"], copiedTrace);
+    }
+
+    [Fact]
+    public void A_collection_of_a_type_not_added_is_reported_and_left_shared()
+    {
+        var template = new SceneObject("unlisted");
+        template.AddComponent<Unlisted>();
+        using var log = new LogCapture();
+
+        var copy = SceneObject.Instantiate(template, _scene.World.Root).GetComponent<Unlisted>()!;
+
+        Assert.Same(template.GetComponent<Unlisted>()!.Buttons, copy.Buttons);
+        Assert.Contains(log.At(LogLevel.Error), m => m.Contains("List`1[Brickvale.Engine.UI.Button]", StringComparison.Ordinal));
     }
 
     [Fact]
