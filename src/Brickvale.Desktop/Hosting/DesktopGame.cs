@@ -1,5 +1,6 @@
 using Brickvale.App;
 using Brickvale.Automation;
+using Brickvale.Data;
 using Brickvale.Desktop.Audio;
 using Brickvale.Desktop.Diagnostics;
 using Brickvale.Desktop.Host;
@@ -69,6 +70,8 @@ public static class DesktopGame
             if (options.Mode is { } mode)
                 new SceneObject("LaunchIntoMode", world.Root).AddComponent<LaunchIntoMode>().mode = mode;
         }
+        // The canvas follows a wide window's shape unless the player keeps the phone's shape between bars.
+        window.WidenCanvas = !options.RenderCheck && storage.Settings.GetInt(SettingKeys.LandscapeLayout, 1) != 0;
         timeline.Mark("scene build");
         if (options.MeasureFrames > 0)
             return FrameMeasurement.Run(window, world, options.MeasureFrames, output);

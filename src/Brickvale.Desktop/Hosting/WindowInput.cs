@@ -34,6 +34,7 @@ internal sealed class WindowInput : IDisposable
 
     private readonly MissedClicks _missed = new(X11ButtonEvents.ButtonCount);
     private Vector2 _lastMouse = new(float.NaN, float.NaN);
+    private Vector2 _lastCanvas = new(float.NaN, float.NaN);
     private X11ButtonEvents? _server;
     private bool _serverTried;
     private int _shiftFrames;
@@ -70,9 +71,11 @@ internal sealed class WindowInput : IDisposable
             return;
         var mouse = Raylib.GetMousePosition();
         var canvas = box.WindowToCanvas(mouse);
-        if (mouse != _lastMouse)
+        // A resized window moves the canvas under a still mouse: that is a move too, so a held piece follows.
+        if (mouse != _lastMouse || canvas != _lastCanvas)
         {
             _lastMouse = mouse;
+            _lastCanvas = canvas;
             var held = false;
             foreach (var (button, pointer) in Buttons)
             {
