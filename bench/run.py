@@ -9,6 +9,7 @@ in DIR, for example a build of main) in the same runs, interleaved, for a before
 """
 import platform
 import argparse
+import collections
 import json
 import os
 import re
@@ -35,8 +36,12 @@ def publish():
 CRASHES = []
 
 
+Run = collections.namedtuple("Run", "wall mem out cpu")
+
+
 def run(command):
-    """Runs a command; returns (wall seconds, peak resident MiB, stdout). A run killed by a signal is tried again."""
+    """Runs a command; returns its wall seconds, peak resident MiB, stdout and CPU seconds (with the children it
+    waited for). A run killed by a signal is tried again."""
     for _ in range(3):
         start = time.perf_counter()
         process = subprocess.Popen(command, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
@@ -45,7 +50,7 @@ def run(command):
         wall = time.perf_counter() - start
         code = os.waitstatus_to_exitcode(status)
         if code == 0:
-            return wall, usage.ru_maxrss / 1024, out
+            return Run(wall, usage.ru_maxrss / 1024, out, usage.ru_utime + usage.ru_stime)
         if code > 0:
             sys.exit(f"bench: {' '.join(command)} failed ({code}):\n{out[-400:]}")
         CRASHES.append(f"{os.path.basename(command[0])} {' '.join(command[1:])}: signal {-code}")
@@ -67,7 +72,8 @@ def main():
     parser.add_argument("--starts", type=int, default=10, help="start-up runs of each (default 10)")
     parser.add_argument("--frame-runs", type=int, default=5, help="frame measurement runs of each (default 5)")
     parser.add_argument("--frames", type=int, default=600, help="frames measured a run (default 600)")
-    parser.add_argument("--games", type=int, default=600, help="CLASSIC bot games (default 600)")
+    parser.add_argument("--games", type=int, default=600, help="CLASSIC bot games a run (default 600)")
+    parser.add_argument("--bot-runs", type=int, default=3, help="bot runs on one core and on all (default 3)")
     parser.add_argument("--parts", default="startup,frames,bot", help="which measurements (default startup,frames,bot)")
     parser.add_argument("--baseline", metavar="DIR", help="another published game to run in the same runs (its brickvale in DIR)")
     args = parser.parse_args()
@@ -95,21 +101,17 @@ def main():
     mem = {name: [] for name in starts}
     if "frames" in parts:
         for _ in range(args.frame_runs):
-            _, peak, out = run([BARE, "--measure", str(args.frames)])
+            _, peak, out, _ = run([BARE, "--measure", str(args.frames)])
             cpu["bare"].append(cpu_of(out, "bare:"))
             mem["bare"].append(peak)
             for name, program in games:
-                _, peak, out = run([program, "--data-dir", os.path.join(data, "play-" + name), "--mode", "CLASSIC", "--measure-frames", str(args.frames)])
+                _, peak, out, _ = run([program, "--data-dir", os.path.join(data, "play-" + name), "--mode", "CLASSIC", "--measure-frames", str(args.frames)])
                 cpu[name].append(cpu_of(out, "scene:"))
                 # Builds that redraw every frame anyway print no separate figure for it.
                 busy[name].append(cpu_of(out, "scene redrawn every frame:" if "scene redrawn every frame:" in out else "scene:"))
                 mem[name].append(peak)
 
-    totals = None
-    if "bot" in parts:
-        bot_dir = os.path.join(data, "bot")
-        _, _, out = run([GAME, "autoplay", "--data-dir", bot_dir, "--mode", "CLASSIC", "--games", str(args.games), "--json"])
-        totals = json.loads(out.strip().splitlines()[-1])
+    bots = bot(args, games, data) if "bot" in parts else None
 
     med = statistics.median
     rows = []
@@ -127,13 +129,36 @@ def main():
         ratio = game / bare
         other = f" | {med(figures['baseline']):.3f} {unit} | {med(figures['baseline']) / bare:.2f}x" if args.baseline else ""
         print(f"| {name} | {bare:.3f} {unit} | {game:.3f} {unit} | {ratio:.2f}x{other} | <= {goal}x {'met' if ratio <= goal else 'NOT met'} |")
-    if totals is not None:
-        rate = totals["gamesPerSecond"]
-        print(f"| headless bot, CLASSIC ({totals['games']} games) | - | {rate} games/s | -{' | - | -' if args.baseline else ''} | >= 150 {'met' if rate >= 150 else 'NOT met'} |")
+    if bots is not None:
+        rate = med(r[0] for r in bots["game"][1])
+        other = f" | {med(r[0] for r in bots['baseline'][1]):.1f} games/s | -" if args.baseline else ""
+        print(f"| headless bot, CLASSIC ({args.games} games, {os.cpu_count()} jobs, median of {args.bot_runs}) | - | {rate:.1f} games/s | -{other} | >= 150 {'met' if rate >= 150 else 'NOT met'} |")
     for name, figures, unit, _ in rows:
         print(f"runs: {name.split(' (')[0]}: " + ", ".join(f"{who} {sorted(round(x, 3) for x in runs)}" for who, runs in figures.items()))
+    for who, (one, every, same) in (bots or {}).items():
+        print(f"bot, {who}: one core {med(r[0] for r in one):.1f} games/s and {med(r[1] for r in one):.1f} ms CPU a game, "
+              f"{os.cpu_count()} jobs {med(r[0] for r in every):.1f} games/s and {med(r[1] for r in every):.1f} ms CPU a game "
+              f"(process CPU with its jobs); runs {sorted(round(r[0], 1) for r in one)} and {sorted(round(r[0], 1) for r in every)}; "
+              f"{'the same games in every run' if same else 'GAMES DIFFER between runs'}")
     for crash in CRASHES:
         print(f"crashed and run again: {crash}")
+
+
+def bot(args, games, data):
+    """The bot's games on one core and with a job a core, every program interleaved in the same runs: for each program
+    its (games/s, CPU ms a game) runs on one core and on all, and whether every run played the same games."""
+    results = {name: ([], [], set()) for name, _ in games}
+    for _ in range(args.bot_runs):
+        for jobs in ("1", str(os.cpu_count())):
+            for name, program in games:
+                result = run([program, "autoplay", "--data-dir", os.path.join(data, "bot-" + name), "--mode", "CLASSIC",
+                              "--games", str(args.games), "--json", "--jobs", jobs])
+                lines = result.out.strip().splitlines()
+                played = json.loads(lines[-1])["games"]
+                one, every, seen = results[name]
+                (one if jobs == "1" else every).append((played / result.wall, 1000 * result.cpu / played))
+                seen.add("\n".join(lines[:-1]))
+    return {name: (one, every, len(seen) == 1) for name, (one, every, seen) in results.items()}
 
 
 if __name__ == "__main__":

@@ -41,9 +41,8 @@ internal static class AutoplayCommand
             DefaultValueFactory = _ => Environment.ProcessorCount,
             CustomParser = r => BrickvaleCli.WholeNumber(r, "--jobs", 1, MaxJobs) ?? 0,
         };
-        // A job's games keep their numbers in the whole run.
-        var numberFrom = new Option<int>("--number-from") { Hidden = true, DefaultValueFactory = _ => 1, CustomParser = r => BrickvaleCli.WholeNumber(r, "--number-from", 1, MaxGames) ?? 0 };
-        var command = new Command("autoplay", "Let the bot play headless games and report how each went.") { mode, games, seed, json, jobs, numberFrom };
+        var worker = new Option<bool>("--worker") { Hidden = true };
+        var command = new Command("autoplay", "Let the bot play headless games and report how each went.") { mode, games, seed, json, jobs, worker };
         command.SetAction(result =>
         {
             var setup = new HeadlessGameOptions { Ads = new HostSettings() };
@@ -54,7 +53,9 @@ internal static class AutoplayCommand
                 var directory = DataDirectories.Resolve(folder);
                 setup = setup with { DataDirectory = directory, Ads = HostSettings.Load(directory), Remote = RemoteConfig.Load(directory) };
             }
-            var run = new Request(result.GetValue(mode)!.Value, result.GetValue(games), result.GetValue(seed), result.GetValue(numberFrom),
+            if (result.GetValue(worker))
+                return Serve(context, setup, result.GetValue(mode)!.Value, Console.In);
+            var run = new Request(result.GetValue(mode)!.Value, result.GetValue(games), result.GetValue(seed),
                 result.GetValue(json), result.GetValue(jobs), result.GetValue(context.DataDir));
             return Run(context, setup, run);
         });
@@ -67,7 +68,10 @@ internal static class AutoplayCommand
     /// <summary>More processes than this would only wait on each other.</summary>
     private const int MaxJobs = 1024;
 
-    private readonly record struct Request(GameMode Mode, int Games, int FirstSeed, int FirstNumber, bool Json, int Jobs, string? DataDirectory);
+    /// <summary>What a job answers for a game that failed, before its number.</summary>
+    public const string FailedAnswer = "failed ";
+
+    private readonly record struct Request(GameMode Mode, int Games, int FirstSeed, bool Json, int Jobs, string? DataDirectory);
 
     private static int Run(CliContext context, HeadlessGameOptions setup, Request run)
     {
@@ -135,19 +139,36 @@ internal static class AutoplayCommand
     private static IEnumerable<AutoplayJobs.Outcome> PlayHere(CliContext context, HeadlessGameOptions setup, Request run)
     {
         for (var i = 0; i < run.Games; i++)
+            yield return new AutoplayJobs.Outcome(i + 1, run.FirstSeed + i, PlayOne(context, setup, run.Mode, i + 1, run.FirstSeed + i));
+    }
+
+    /// <summary>A job of a parallel run: plays the games it is handed, one "number seed" line each, until its input ends.</summary>
+    internal static int Serve(CliContext context, HeadlessGameOptions setup, GameMode mode, TextReader input)
+    {
+        while (input.ReadLine() is { } line)
         {
-            var (number, seed) = (run.FirstNumber + i, run.FirstSeed + i);
-            GameResult? played = null;
-            try
-            {
-                using var game = new HeadlessGame(setup with { Seed = seed });
-                played = new AutoPlayer(game).Play(number, seed, run.Mode);
-            }
-            catch (Exception ex)
-            {
-                context.Error.WriteLine($"brickvale: game {number} (seed {seed}) failed: {ex.GetType().Name}: {ex.Message}");
-            }
-            yield return new AutoplayJobs.Outcome(number, seed, played);
+            var parts = line.Split(' ');
+            if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var number)
+                || !int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                return context.Fail($"autoplay worker: \"{line}\" is not a game number and a seed");
+            var played = PlayOne(context, setup, mode, number, seed);
+            context.Output.WriteLine(played is null ? FailedAnswer + number.ToString(CultureInfo.InvariantCulture) : JsonSerializer.Serialize(played, AutoplayJson.Default.GameResult));
+            context.Output.Flush();
+        }
+        return 0;
+    }
+
+    private static GameResult? PlayOne(CliContext context, HeadlessGameOptions setup, GameMode mode, int number, int seed)
+    {
+        try
+        {
+            using var game = new HeadlessGame(setup with { Seed = seed });
+            return new AutoPlayer(game).Play(number, seed, mode);
+        }
+        catch (Exception ex)
+        {
+            context.Error.WriteLine($"brickvale: game {number} (seed {seed}) failed: {ex.GetType().Name}: {ex.Message}");
+            return null;
         }
     }
 

@@ -12,7 +12,12 @@ public sealed class ParticleBurst : Graphic
     private Particle[] _particles = [];
     private int _count;
 
-    public ParticleBurst() => RaycastTarget = false;
+    public ParticleBurst()
+    {
+        RaycastTarget = false;
+        // No particles, nothing to move: it sleeps until a burst.
+        Sleep();
+    }
 
     public Sprite? Sprite { get; set; }
 
@@ -56,9 +61,15 @@ public sealed class ParticleBurst : Graphic
                 Color = Color,
             };
         }
+        if (_count > 0)
+            Wake();
     }
 
-    public void Stop() => _count = 0;
+    public void Stop()
+    {
+        _count = 0;
+        Sleep();
+    }
 
     protected internal override void Update()
     {
@@ -78,5 +89,7 @@ public sealed class ParticleBurst : Graphic
             p.Position += p.Velocity * dt;
             i++;
         }
+        if (_count == 0)
+            Sleep();
     }
 }

@@ -67,12 +67,7 @@ public sealed class InputDispatcher
     public void RemoveKeyHandler(IKeyHandler handler) => _keyHandlers.Remove(handler);
 
     /// <summary>The topmost shown raycast target under a canvas point, or null.</summary>
-    public SceneObject? Raycast(Vector2 canvasPosition)
-    {
-        SceneObject? hit = null;
-        RaycastInto(_world.Root, canvasPosition, ref hit);
-        return hit;
-    }
+    public SceneObject? Raycast(Vector2 canvasPosition) => TopmostAt(_world.Root, canvasPosition, isRoot: true, default);
 
     internal void DispatchPending()
     {
@@ -263,27 +258,36 @@ public sealed class InputDispatcher
         return false;
     }
 
-    private static void RaycastInto(SceneObject obj, Vector2 point, ref SceneObject? hit)
+    // The topmost hit is the last one in drawing order, so the walk goes backwards and stops at the first. It
+    // hands each level's point and size down: a rect costs one step of the inverse transform, and a leaf that
+    // takes no hits none.
+    private static SceneObject? TopmostAt(SceneObject obj, Vector2 outer, bool isRoot, Vector2 outerSize)
     {
         if (!obj.ActiveInHierarchy)
-            return;
+            return null;
         var components = obj.Components;
+        var target = false;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false })
-                return;
-        }
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } && obj.Transform.Contains(point))
+            switch (components[i])
             {
-                hit = obj;
-                break;
+                case CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }:
+                    return null;
+                case Graphic { IsActiveAndEnabled: true, RaycastTarget: true }:
+                    target = true;
+                    break;
             }
         }
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++)
-            RaycastInto(children[i], point, ref hit);
+        if (!target && children.Count == 0)
+            return null;
+        var local = obj.Transform.FromOuter(outer, isRoot, outerSize, out var size);
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (TopmostAt(children[i], local, isRoot: false, size) is { } hit)
+                return hit;
+        }
+        return target && RectTransform.Inside(local, size) ? obj : null;
     }
 
     private readonly record struct RawEvent(PointerAction Action, Vector2 Position, PointerButton Button, bool Back, Key? Key = null);

@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Timing;
 
@@ -13,10 +15,14 @@ namespace Brickvale.Engine.Scene;
 /// Hiding or destroying a component cancels its timed sequences; destroying it also cancels its delayed calls.
 /// An exception thrown by a life-cycle call is logged and the frame goes on.
 /// </summary>
-// Template copies remap the fields of every component (TemplateCloner): trimming keeps them on each derived type.
-[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
+// Template copies remap the fields of every component (TemplateCloner), and the world asks each type whether it
+// has every-frame calls: trimming keeps both on each derived type.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+    | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
+    private static readonly ConcurrentDictionary<Type, FrameCalls> FrameCallsByType = new();
+
     private bool _enabled = true;
     private bool _awoken;
     private bool _shown;
@@ -33,6 +39,15 @@ public abstract class Component
     internal bool Started { get; set; }
 
     internal bool StartQueued { get; set; }
+
+    /// <summary>Out of the every-frame calls until <see cref="Wake"/>; see <see cref="Sleep"/>.</summary>
+    internal bool Asleep { get; private set; }
+
+    /// <summary>When it was last shown, in the world's order: its place among the every-frame calls.</summary>
+    internal long ShownSerial { get; set; }
+
+    /// <summary>Which every-frame calls this component's type has; the world calls only those.</summary>
+    internal FrameCalls FrameCallsWanted => FrameCallsByType.GetOrAdd(GetType(), static type => FrameCallsOf(type));
 
     public bool Enabled
     {
@@ -103,6 +118,28 @@ public abstract class Component
     public void CancelInvoke(string methodName) => Owner?.World?.Calls.Cancel(this, methodName);
 
     public void CancelInvoke() => Owner?.World?.Calls.Cancel(this, null);
+
+    /// <summary>
+    /// Leaves the every-frame calls until <see cref="Wake"/>, keeping its place among them: for a component whose
+    /// calls would do nothing for a while (a particle emitter between bursts), so that nobody pays for them.
+    /// </summary>
+    internal void Sleep()
+    {
+        if (Asleep)
+            return;
+        Asleep = true;
+        if (_shown)
+            World.Sleep(this);
+    }
+
+    internal void Wake()
+    {
+        if (!Asleep)
+            return;
+        Asleep = false;
+        if (_shown)
+            World.Wake(this);
+    }
 
     /// <summary>Removes this component from its object at once.</summary>
     public void DestroyComponent()
@@ -203,6 +240,25 @@ public abstract class Component
         {
             Log.Exception(ex, $"{GetType().Name}.{call} of '{Owner?.Name}' failed");
         }
+    }
+
+    private static FrameCalls FrameCallsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods | DynamicallyAccessedMemberTypes.PublicMethods)] Type type)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var calls = FrameCalls.None;
+        if (type.GetMethod(nameof(Update), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component))
+            calls |= FrameCalls.Update;
+        if (type.GetMethod(nameof(LateUpdate), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component))
+            calls |= FrameCalls.LateUpdate;
+        return calls;
+    }
+
+    [Flags]
+    internal enum FrameCalls
+    {
+        None = 0,
+        Update = 1,
+        LateUpdate = 2,
     }
 
     private enum LifeCall

@@ -90,24 +90,55 @@ public sealed class RectTransform
     }
 
     /// <summary>Maps a world point to this rect's local units, relative to its centre.</summary>
-    public Vector2 InverseTransformPoint(Vector2 world)
+    public Vector2 InverseTransformPoint(Vector2 world) => InverseTransformPoint(world, out _);
+
+    /// <summary>
+    /// <see cref="InverseTransformPoint(Vector2)"/> of a point already in the parent's local units (world units
+    /// for a root): many siblings tested against one point share the parent's part.
+    /// </summary>
+    public Vector2 InverseTransformFromParent(Vector2 inParent) => Owner.Parent is { } parent
+        ? FromOuter(inParent, isRoot: false, Anchor == AnchorMode.Center ? default : parent.Transform.Size, out _)
+        : FromOuter(inParent, isRoot: true, default, out _);
+
+    // Each level hands its size down, so that a stretched rect's size costs one step, not a walk up the parents.
+    private Vector2 InverseTransformPoint(Vector2 world, out Vector2 size)
+    {
+        if (Owner.Parent is not { } parent)
+            return FromOuter(world, isRoot: true, default, out size);
+        var inParent = parent.Transform.InverseTransformPoint(world, out var parentSize);
+        return FromOuter(inParent, isRoot: false, parentSize, out size);
+    }
+
+    /// <summary>
+    /// One level of <see cref="InverseTransformPoint(Vector2)"/>: from the parent's local units (world units for a
+    /// root) to this rect's, given the parent's size; also gives this rect's size.
+    /// </summary>
+    internal Vector2 FromOuter(Vector2 outer, bool isRoot, Vector2 parentSize, out Vector2 size)
     {
         Vector2 relativeToPivot;
-        if (Owner.Parent is null)
-            relativeToPivot = world - LocalPosition;
+        if (isRoot)
+        {
+            size = _size;
+            relativeToPivot = outer - LocalPosition;
+        }
         else
-            relativeToPivot = Owner.Parent.Transform.InverseTransformPoint(world) - LocalOffsetFromParentCentre();
+        {
+            size = SizeIn(parentSize);
+            relativeToPivot = outer - (LocalPosition + StretchOffsetOf(size));
+        }
         var unrotated = Rotate(relativeToPivot, -Rotation);
         var scale = LocalScale;
         var local = new Vector2(scale.X == 0 ? 0 : unrotated.X / scale.X, scale.Y == 0 ? 0 : unrotated.Y / scale.Y);
-        return local - (new Vector2(0.5f, 0.5f) - Pivot) * Size;
+        return local - (new Vector2(0.5f, 0.5f) - Pivot) * size;
     }
 
     /// <summary>Whether a world point lies inside this rect (rotation ignored, as widgets are upright).</summary>
-    public bool Contains(Vector2 world)
+    public bool Contains(Vector2 world) => Inside(InverseTransformPoint(world, out var size), size);
+
+    /// <summary>Whether a point in a rect's local units lies inside a rect of that size.</summary>
+    internal static bool Inside(Vector2 local, Vector2 size)
     {
-        var local = InverseTransformPoint(world);
-        var half = Size * 0.5f;
+        var half = size * 0.5f;
         return local.X >= -half.X && local.X <= half.X && local.Y >= -half.Y && local.Y <= half.Y;
     }
 
@@ -135,25 +166,29 @@ public sealed class RectTransform
     internal void PlaceUnder(SceneObject? parent, Vector2 world) =>
         LocalPosition = parent is null ? world : parent.Transform.InverseTransformPoint(world) - StretchOffset(parent);
 
-    private Vector2 SizeUnder(SceneObject? parent)
+    // A fixed-size rect does not ask its parents.
+    private Vector2 SizeUnder(SceneObject? parent) => Anchor == AnchorMode.Center || parent is null ? _size : SizeIn(parent.Transform.Size);
+
+    private Vector2 SizeIn(Vector2 parentSize)
     {
-        if (Anchor == AnchorMode.Center || parent is null)
+        if (Anchor == AnchorMode.Center)
             return _size;
-        var parentSize = parent.Transform.Size;
         var inset = Inset;
         return new Vector2(MathF.Max(0, parentSize.X - inset.X - inset.Z), MathF.Max(0, parentSize.Y - inset.Y - inset.W));
     }
 
     private Vector2 LocalOffsetFromParentCentre() => LocalPosition + StretchOffset(Owner.Parent);
 
-    // Where a stretched rect's pivot sits relative to its parent's centre when its local position is zero.
-    private Vector2 StretchOffset(SceneObject? parent)
+    private Vector2 StretchOffset(SceneObject? parent) => parent is null ? Vector2.Zero : StretchOffsetOf(SizeUnder(parent));
+
+    // Where a stretched rect of that size has its pivot relative to its parent's centre when its local position is zero.
+    private Vector2 StretchOffsetOf(Vector2 size)
     {
-        if (Anchor != AnchorMode.Stretch || parent is null)
+        if (Anchor != AnchorMode.Stretch)
             return Vector2.Zero;
         var inset = Inset;
         var centre = new Vector2((inset.X - inset.Z) * 0.5f, (inset.Y - inset.W) * 0.5f);
-        return centre + (Pivot - new Vector2(0.5f, 0.5f)) * SizeUnder(parent);
+        return centre + (Pivot - new Vector2(0.5f, 0.5f)) * size;
     }
 
     private static Vector2 Rotate(Vector2 v, float degrees)

@@ -20,13 +20,22 @@ public sealed class World
     /// <summary>The canvas a phone-shaped window shows; the layouts are drawn for it.</summary>
     public static readonly Vector2 ReferenceSize = new(1080, 1920);
 
-    private readonly List<Component> _shown = new();
+    // The shown components whose type has an Update or a LateUpdate, in the order they were shown, less those
+    // asleep: most components have neither call, and the many particle emitters sleep between bursts.
+    private readonly List<Component> _updating = new();
+    private readonly List<Component> _lateUpdating = new();
     private readonly List<Component> _frameBuffer = new();
+    private long _shownSerials;
+    // The every-frame pass under way: its kind, the buffer index and order number of the component being called,
+    // and the last order number shown before the pass began.
+    private bool _passLate;
+    private int _passIndex = -1;
+    private long _passSerial;
+    private long _passLastSerial;
     private readonly List<Component> _pendingStarts = new();
     private readonly List<Component> _startBuffer = new();
     private readonly List<SceneObject> _pendingDestroys = new();
     private readonly List<SceneObject> _destroyBuffer = new();
-    private bool _shownDirty;
 
     public World(PlatformServices? services = null, string name = "Game")
     {
@@ -122,15 +131,58 @@ public sealed class World
     /// <summary>A scene object by name anywhere in the scene (depth-first).</summary>
     public SceneObject? FindObject(string name) => Root.Name == name ? Root : Root.FindDeep(name);
 
-    internal void Register(Component component) => _shown.Add(component);
+    internal void Register(Component component)
+    {
+        component.ShownSerial = ++_shownSerials;
+        if (!component.Asleep)
+            Join(component);
+    }
 
     internal void Unregister(Component component)
     {
-        var index = _shown.IndexOf(component);
-        if (index < 0)
+        if (!component.Asleep)
+            Leave(component);
+    }
+
+    internal void Sleep(Component component) => Leave(component);
+
+    internal void Wake(Component component)
+    {
+        Join(component);
+        // Woken during a pass that began with it shown and has not reached its place yet: the pass calls it there,
+        // as it would have called it awake.
+        var call = _passLate ? Component.FrameCalls.LateUpdate : Component.FrameCalls.Update;
+        if (_passIndex < 0 || !component.FrameCallsWanted.HasFlag(call) || component.ShownSerial <= _passSerial || component.ShownSerial > _passLastSerial)
             return;
-        _shown[index] = null!;
-        _shownDirty = true;
+        var i = _passIndex + 1;
+        while (i < _frameBuffer.Count && _frameBuffer[i].ShownSerial < component.ShownSerial)
+            i++;
+        if (i == _frameBuffer.Count || _frameBuffer[i] != component)
+            _frameBuffer.Insert(i, component);
+    }
+
+    private void Join(Component component)
+    {
+        if (component.FrameCallsWanted.HasFlag(Component.FrameCalls.Update))
+            InOrder(_updating, component);
+        if (component.FrameCallsWanted.HasFlag(Component.FrameCalls.LateUpdate))
+            InOrder(_lateUpdating, component);
+    }
+
+    private void Leave(Component component)
+    {
+        if (component.FrameCallsWanted.HasFlag(Component.FrameCalls.Update))
+            _updating.Remove(component);
+        if (component.FrameCallsWanted.HasFlag(Component.FrameCalls.LateUpdate))
+            _lateUpdating.Remove(component);
+    }
+
+    private static void InOrder(List<Component> list, Component component)
+    {
+        var i = list.Count;
+        while (i > 0 && list[i - 1].ShownSerial > component.ShownSerial)
+            i--;
+        list.Insert(i, component);
     }
 
     internal void QueueStart(Component component)
@@ -164,25 +216,23 @@ public sealed class World
 
     private void RunEveryFrame(bool late)
     {
-        CompactShown();
+        var list = late ? _lateUpdating : _updating;
+        if (list.Count == 0)
+            return;
         _frameBuffer.Clear();
-        _frameBuffer.AddRange(_shown);
-        foreach (var component in _frameBuffer)
+        _frameBuffer.AddRange(list);
+        (_passLate, _passLastSerial) = (late, _shownSerials);
+        for (_passIndex = 0; _passIndex < _frameBuffer.Count; _passIndex++)
         {
+            var component = _frameBuffer[_passIndex];
             // Hidden or not yet started components wait; a start queued this frame runs next frame.
-            if (!component.IsActiveAndEnabled || !component.Started)
+            if (component.Asleep || !component.IsActiveAndEnabled || !component.Started)
                 continue;
+            _passSerial = component.ShownSerial;
             component.RunEveryFrame(late);
         }
+        _passIndex = -1;
         _frameBuffer.Clear();
-    }
-
-    private void CompactShown()
-    {
-        if (!_shownDirty)
-            return;
-        _shown.RemoveAll(static c => c is null);
-        _shownDirty = false;
     }
 
     private void FlushDestroys()

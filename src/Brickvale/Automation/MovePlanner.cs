@@ -14,24 +14,29 @@ public static class MovePlanner
             return null;
         var rows = grid[^1].rowID + 1;
         var columns = grid[^1].columnID + 1;
+        // The board read once: the candidates below ask about the same cells hundreds of times.
+        var board = new bool[grid.Count];
+        var taken = new bool[grid.Count];
+        for (var i = 0; i < grid.Count; i++)
+        {
+            board[i] = grid[i].isFilled;
+            taken[i] = board[i] || grid[i].InClearing;
+        }
         var filled = new bool[rows * columns];
+        var targets = new List<int>();
         BotMove? best = null;
         var bestScore = int.MinValue;
         for (var slot = 0; slot < tray.Count; slot++)
         {
-            if (tray[slot] is not { } shape || shape.firstBlock is null)
+            if (tray[slot] is not { } shape || shape.firstBlock is null || shape.ShapeBlocks.Count == 0)
                 continue;
             foreach (var anchor in grid)
             {
-                if (!Fits(grid, anchor, shape))
+                if (!Fits(shape, anchor, rows, columns, taken, targets))
                     continue;
-                for (var i = 0; i < grid.Count; i++)
-                    filled[i] = grid[i].isFilled;
-                foreach (var square in shape.ShapeBlocks)
-                {
-                    var target = ShapeFit.TargetCell(grid, anchor.rowID, anchor.columnID, shape, square)!;
-                    filled[target.rowID * columns + target.columnID] = true;
-                }
+                board.CopyTo(filled, 0);
+                foreach (var target in targets)
+                    filled[target] = true;
                 var lines = ClearLines(filled, rows, columns);
                 var score = lines * 1000 - LoneCells(filled, rows, columns) * 10 + shape.ShapeBlocks.Count;
                 if (score > bestScore)
@@ -44,15 +49,22 @@ public static class MovePlanner
         return best;
     }
 
-    private static bool Fits(IReadOnlyList<Block> grid, Block anchor, ShapeInfo shape)
+    /// <summary>Where each square lands with the piece anchored there (as <see cref="ShapeFit.TargetCell"/> puts it), when all land on free cells.</summary>
+    private static bool Fits(ShapeInfo shape, Block anchor, int rows, int columns, bool[] taken, List<int> targets)
     {
+        targets.Clear();
         foreach (var square in shape.ShapeBlocks)
         {
-            var target = ShapeFit.TargetCell(grid, anchor.rowID, anchor.columnID, shape, square);
-            if (target is null || target.isFilled || target.InClearing)
+            var row = anchor.rowID + square.rowID - shape.startOffsetX;
+            var column = anchor.columnID + square.columnID - shape.startOffsetY;
+            if (row < 0 || row >= rows || column < 0 || column >= columns)
                 return false;
+            var index = row * columns + column;
+            if (index >= taken.Length || taken[index])
+                return false;
+            targets.Add(index);
         }
-        return shape.ShapeBlocks.Count > 0;
+        return true;
     }
 
     /// <summary>Empties the full rows and columns and returns how many there were.</summary>

@@ -391,17 +391,18 @@ public sealed class BlockShapeSpawner : Component, IShapeTray
             canExistingBlocksPlaced1 = canExistingBlocksPlaced2 = canExistingBlocksPlaced3 = false;
             return true;
         }
-        canExistingBlocksPlaced1 = _fits(s0);
-        canExistingBlocksPlaced2 = _fits(s1);
-        canExistingBlocksPlaced3 = _fits(s2);
+        // One look for the board: it is the same for the three, and a look walks the scene.
+        var board = SceneLookup.Nearest<IBoardLogic>(Owner);
+        canExistingBlocksPlaced1 = _fits(s0, board);
+        canExistingBlocksPlaced2 = _fits(s1, board);
+        canExistingBlocksPlaced3 = _fits(s2, board);
         return canExistingBlocksPlaced1 || canExistingBlocksPlaced2 || canExistingBlocksPlaced3;
     }
 
-    private bool _fits(ShapeInfo? shape)
+    private static bool _fits(ShapeInfo? shape, IBoardLogic? board)
     {
         if (shape is null)
             return false;
-        var board = SceneLookup.Nearest<IBoardLogic>(Owner);
         if (board is null)
         {
             Log.Warning("spawner: no board to fit the pieces on");

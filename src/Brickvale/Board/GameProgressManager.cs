@@ -105,7 +105,7 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
             return;
         var mode = GameController.gameMode;
         var tray = SceneLookup.Nearest<IShapeTray>(generator.Owner);
-        var clock = SceneLookup.Nearest<IBoardClock>(generator.Owner);
+        var clock = HasClock(mode) ? SceneLookup.Nearest<IBoardClock>(generator.Owner) : null;
         var pet = SceneLookup.Nearest<IPetCharge>(generator.Owner);
 
         SetText(root, MODE_NAME, mode.ToString());
@@ -129,7 +129,7 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
                     bombs?.Add(CreateBombElement(cell.rowID, cell.columnID, cell.bombCounter));
             }
         }
-        if (HasClock(mode) && clock is not null)
+        if (clock is not null)
             SetText(root, REMAINING_TIME, Number(clock.GetRemainingTime()));
         SetText(root, MOVES_COUNT, Number(logic.MoveCount));
         if (pet is not null)

@@ -576,10 +576,18 @@ public sealed partial class GamePlay : Component, IBoardLogic, ITrayBoardLogic, 
     private Block? _cellAt(Vector2 world)
     {
         var gap = (_boardGenerator?.blockSpace ?? 0) * 0.5f;
+        // The cells share a parent: its part of the inverse transform is done once, not once a cell.
+        SceneObject? parent = null;
+        var inParent = world;
         foreach (var cell in blockGrid)
         {
             var t = cell.Transform;
-            var local = t.InverseTransformPoint(world);
+            if (t.Owner.Parent != parent)
+            {
+                parent = t.Owner.Parent;
+                inParent = parent?.Transform.InverseTransformPoint(world) ?? world;
+            }
+            var local = t.InverseTransformFromParent(inParent);
             var half = t.Size * 0.5f;
             if (MathF.Abs(local.X) <= half.X + gap && MathF.Abs(local.Y) <= half.Y + gap)
                 return cell;

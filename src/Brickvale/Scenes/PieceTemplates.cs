@@ -19,6 +19,9 @@ public sealed class PieceTemplates
     public const string RESOURCE_NAME = "pieces";
     public const string PATH_PREFIX = "Prefabs/Pieces/";
 
+    // The last text read and what it gave: every game of a bot run builds its pieces from the same file.
+    private static Parsed? _lastParsed;
+
     private readonly Dictionary<int, SceneObject> _byId = new();
 
     private PieceTemplates()
@@ -52,7 +55,7 @@ public sealed class PieceTemplates
         PieceData? data = null;
         try
         {
-            data = json is null ? null : JsonSerializer.Deserialize(json, GameDataJson.Default.PieceData);
+            data = json is null ? null : Parse(json);
         }
         catch (JsonException ex)
         {
@@ -124,6 +127,17 @@ public sealed class PieceTemplates
         }
         return root;
     }
+
+    private static PieceData? Parse(string json)
+    {
+        if (_lastParsed is { } last && last.Json == json)
+            return last.Data;
+        var data = JsonSerializer.Deserialize(json, GameDataJson.Default.PieceData);
+        _lastParsed = new Parsed(json, data);
+        return data;
+    }
+
+    private sealed record Parsed(string Json, PieceData? Data);
 
     internal sealed class PieceData
     {

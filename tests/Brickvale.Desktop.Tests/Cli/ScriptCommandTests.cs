@@ -1,5 +1,9 @@
 using System.Text.Json;
+using Brickvale.Automation;
+using Brickvale.Desktop.Cli;
 using Brickvale.Desktop.Tests.Support;
+using Brickvale.Flow;
+using Brickvale.Host;
 
 namespace Brickvale.Desktop.Tests.Cli;
 
@@ -169,5 +173,19 @@ public class ScriptCommandTests
         // The totals differ only in the time taken.
         static string Totals(CliRun run) => run.OutputLines[5][..run.OutputLines[5].LastIndexOf(';')];
         Assert.Equal(Totals(alone), Totals(shared));
+    }
+
+    [Fact]
+    public void An_autoplay_job_plays_the_games_it_is_handed_in_that_order_and_stops_at_a_line_that_names_none()
+    {
+        var whole = CliRun.Of("autoplay", "--mode", "classic", "--games", "2", "--seed", "11", "--json");
+        var (output, error) = (new StringWriter(), new StringWriter());
+
+        var status = AutoplayCommand.Serve(new CliContext(output, error), new HeadlessGameOptions { Ads = new HostSettings() },
+            GameMode.CLASSIC, new StringReader("2 12\n1 11\nnext\n1 11\n"));
+
+        Assert.Equal(1, status);
+        Assert.Equal([whole.OutputLines[1], whole.OutputLines[0]], output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("\"next\" is not a game number and a seed", error.ToString(), StringComparison.Ordinal);
     }
 }

@@ -86,6 +86,33 @@ public sealed class RectTransformTests
         AssertClose(new Vector2(555, 975), t.WorldRect().Min);
     }
 
+    [Theory]
+    [InlineData(749, 850, true)]
+    [InlineData(752, 850, false)]
+    [InlineData(111, 221, true)]
+    [InlineData(108, 850, false)]
+    [InlineData(430, 1479, true)]
+    [InlineData(430, 1482, false)]
+    public void A_stretched_rect_in_a_stretched_rect_maps_points_from_the_world_and_from_its_parent_alike(float x, float y, bool inside)
+    {
+        // The outer one is 680 x 1320 about (440, 860), the inner one 640 x 1260 about (430, 850).
+        var outer = _scene.Object("outer").Transform;
+        outer.Anchor = AnchorMode.Stretch;
+        outer.Inset = new Vector4(100, 200, 300, 400);
+        var inner = _scene.Object("inner", outer.Owner).Transform;
+        inner.Anchor = AnchorMode.Stretch;
+        inner.Inset = new Vector4(10, 20, 30, 40);
+        inner.Pivot = new Vector2(0.25f, 1);
+        var face = _scene.Widget("face", Vector2.Zero, Vector2.Zero, inner.Owner).Transform;
+        (face.Anchor, face.LocalPosition) = (AnchorMode.Stretch, Vector2.Zero);
+        var point = new Vector2(x, y);
+
+        AssertClose(new Vector2(x - 430, y - 850), inner.InverseTransformPoint(point));
+        Assert.Equal(inner.InverseTransformPoint(point), inner.InverseTransformFromParent(outer.InverseTransformPoint(point)));
+        Assert.Equal(inside, inner.Contains(point));
+        Assert.Equal(inside ? "face" : null, _scene.World.Input.Raycast(point)?.Name);
+    }
+
     private RectTransform Build(float[] links)
     {
         var parent = _scene.World.Root;

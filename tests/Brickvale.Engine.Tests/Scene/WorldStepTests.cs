@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Brickvale.Engine.Animation;
 using Brickvale.Engine.Input;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.Tests.Support;
@@ -108,6 +109,95 @@ public sealed class WorldStepTests
 
         Assert.True(first.Owner.IsDestroyed);
         Assert.True(second.Owner.IsDestroyed);
+    }
+
+    [Fact]
+    public void Every_frame_calls_reach_the_components_that_have_them_in_the_order_they_were_shown()
+    {
+        var scene = new TestScene();
+        var early = scene.Add<UpdateOnly>("early");
+        scene.Add<Doomed>("silent");
+        var late = scene.Add<LateOnly>("late");
+        var both = scene.Traced("both");
+        foreach (var one in new Component[] { early, late })
+            ((INoted)one).Trace = scene.Trace;
+        scene.Step();
+        scene.Trace.Clear();
+
+        // Hidden and shown again: it leaves both lists and comes back last, once.
+        both.Owner.SetActive(false);
+        both.Owner.SetActive(true);
+        early.Enabled = false;
+        scene.Step();
+        early.Enabled = true;
+        scene.Step();
+
+        Assert.Equal(
+            ["both.OnDisable", "both.OnEnable", "both.Update", "late.LateUpdate", "both.LateUpdate",
+             "both.Update", "early.Update", "late.LateUpdate", "both.LateUpdate"],
+            scene.Trace);
+    }
+
+    [Fact]
+    public void A_sleeping_emitter_keeps_its_place_in_the_frame()
+    {
+        // Shown before and after the component that starts their bursts from its Update: the later one moves in
+        // that same frame, the earlier one from the next, as if neither had slept in between.
+        var scene = new TestScene();
+        var before = scene.Add<ParticleBurst>("before");
+        var starter = scene.Add<BurstStarter>("starter");
+        var after = scene.Add<ParticleBurst>("after");
+        foreach (var burst in new[] { before, after })
+            (burst.BurstCount, burst.Lifetime) = (3, 0.1f);
+        starter.Bursts = [before, after];
+        scene.Step();
+
+        for (var round = 0; round < 2; round++)
+        {
+            starter.Go = true;
+            scene.Step();
+            Assert.All(before.Alive.ToArray(), p => Assert.Equal(0, p.Age));
+            Assert.All(after.Alive.ToArray(), p => Assert.Equal(scene.Host.FrameSeconds, p.Age, 6));
+            Assert.Equal(3, after.AliveCount);
+            // Both bursts die out, and the emitters go back to sleep.
+            scene.Step(10);
+            Assert.Equal(0, before.AliveCount + after.AliveCount);
+        }
+    }
+
+    private sealed class BurstStarter : Component
+    {
+        public ParticleBurst[] Bursts { get; set; } = [];
+
+        public bool Go { get; set; }
+
+        protected internal override void Update()
+        {
+            if (!Go)
+                return;
+            Go = false;
+            foreach (var burst in Bursts)
+                burst.Play();
+        }
+    }
+
+    private interface INoted
+    {
+        List<string>? Trace { set; }
+    }
+
+    private sealed class UpdateOnly : Component, INoted
+    {
+        public List<string>? Trace { get; set; }
+
+        protected internal override void Update() => Trace?.Add("early.Update");
+    }
+
+    private sealed class LateOnly : Component, INoted
+    {
+        public List<string>? Trace { get; set; }
+
+        protected internal override void LateUpdate() => Trace?.Add("late.LateUpdate");
     }
 
     private sealed class SpawningComponent : TraceComponent
