@@ -47,7 +47,25 @@ public abstract class Component
     internal long ShownSerial { get; set; }
 
     /// <summary>Which every-frame calls this component's type has; the world calls only those.</summary>
-    internal FrameCalls FrameCallsWanted => FrameCallsByType.GetOrAdd(GetType(), static type => FrameCallsOf(type));
+    internal FrameCalls FrameCallsWanted
+    {
+        get
+        {
+            // Looked up here, not in a helper or a lambda: only GetType() of this annotated class carries the
+            // trimming guarantee that the methods are kept.
+            var type = GetType();
+            if (FrameCallsByType.TryGetValue(type, out var calls))
+                return calls;
+            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+            calls = FrameCalls.None;
+            if (type.GetMethod(nameof(Update), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component))
+                calls |= FrameCalls.Update;
+            if (type.GetMethod(nameof(LateUpdate), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component))
+                calls |= FrameCalls.LateUpdate;
+            FrameCallsByType.TryAdd(type, calls);
+            return calls;
+        }
+    }
 
     public bool Enabled
     {
@@ -240,17 +258,6 @@ public abstract class Component
         {
             Log.Exception(ex, $"{GetType().Name}.{call} of '{Owner?.Name}' failed");
         }
-    }
-
-    private static FrameCalls FrameCallsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods | DynamicallyAccessedMemberTypes.PublicMethods)] Type type)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        var calls = FrameCalls.None;
-        if (type.GetMethod(nameof(Update), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component))
-            calls |= FrameCalls.Update;
-        if (type.GetMethod(nameof(LateUpdate), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component))
-            calls |= FrameCalls.LateUpdate;
-        return calls;
     }
 
     [Flags]
