@@ -63,7 +63,8 @@ public sealed class GameWindow : IDisposable
         StartupTimeline? timeline = null)
     {
         // Raylib's own lines are for diagnosing; a failure that matters reaches the player as our one error line.
-        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        var shown = verbose ? TraceLogLevel.Info : TraceLogLevel.Error;
+        Raylib.SetTraceLogLevel(shown);
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -80,7 +81,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         // Our connection stays open until GLFW has its own, so that the server cannot reset in between.
         using (display)
-            Raylib.InitWindow(width, height, Title);
+            WindowOpening.Open(width, height, Title, shown);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("cannot open a window: the display or OpenGL is not available");
         Raylib.SetWindowMinSize(Math.Min(width, WindowPlacement.MinWidth), Math.Min(height, WindowPlacement.MinHeight));
