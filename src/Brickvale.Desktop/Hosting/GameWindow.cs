@@ -75,7 +75,9 @@ public sealed class GameWindow : IDisposable
             throw new WindowUnavailableException("cannot open a window: " + reason);
         // Rasterising the faces needs no window, so it runs while the window opens.
         var fonts = FontLoader.Start();
-        var flags = ConfigFlags.ResizableWindow;
+        // Always run: Raylib would otherwise block in GLFW's event wait while minimised, where a close signal cannot
+        // reach the loop; the minimised wait below keeps the window idle instead.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!unthrottled)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -136,7 +138,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Polls the window, steps and draws one frame, leaving it open for a capture; false when the window should close.</summary>
     internal bool BeginFrame(World world)
     {
-        if (Raylib.WindowShouldClose() || world.Device.QuitRequested || Signals?.Requested == true)
+        if (CloseAsked(world))
             return false;
         _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), World.ReferenceSize);
         _input.Poll(world.Input, _box);
@@ -187,10 +189,13 @@ public sealed class GameWindow : IDisposable
 
     private void Draw() => _renderer.Draw(_world!, _box);
 
-    // The game is paused by now; only the window's events (and the music's stream) are kept going.
-    private static void WaitWhileMinimised(World world)
+    private bool CloseAsked(World world) => Raylib.WindowShouldClose() || world.Device.QuitRequested || Signals?.Requested == true;
+
+    // The game is paused by now; only the window's events (and the music's stream) are kept going. A close signal
+    // ends the wait too: a session that logs out sends it to minimised windows.
+    private void WaitWhileMinimised(World world)
     {
-        while (Raylib.IsWindowMinimized() && !Raylib.WindowShouldClose() && !world.Device.QuitRequested)
+        while (Raylib.IsWindowMinimized() && !CloseAsked(world))
         {
             Raylib.WaitTime(MinimisedWait);
             Raylib.PollInputEvents();

@@ -8,6 +8,7 @@ public sealed partial class PrivateXServer : IDisposable
 {
     private readonly Process _server;
     private readonly List<IntPtr> _held = [];
+    private Process? _windowManager;
 
     /// <param name="arguments">Extra Xvfb arguments, such as "-extension GLX" or "-maxclients 64".</param>
     public PrivateXServer(params string[] arguments)
@@ -38,8 +39,30 @@ public sealed partial class PrivateXServer : IDisposable
         }
     }
 
+    /// <summary>Starts twm on the server, placing windows by themselves; returns once it manages the screen.</summary>
+    public void StartWindowManager(string folder)
+    {
+        var rc = Path.Combine(folder, "twmrc");
+        // Core fonts only: a fresh machine has no "variable" fontset, and twm stops without its fonts.
+        File.WriteAllText(rc, "RandomPlacement\nUsePPosition \"on\"\nNoTitle\nTitleFont \"fixed\"\nResizeFont \"fixed\"\n" +
+            "MenuFont \"fixed\"\nIconFont \"fixed\"\nIconManagerFont \"fixed\"\n");
+        _windowManager = GameProcess.Start("twm", start =>
+        {
+            start.Environment["DISPLAY"] = Display;
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add(rc);
+        });
+        _ = _windowManager.StandardError.ReadToEndAsync();
+        Thread.Sleep(1000);
+        if (_windowManager.HasExited)
+            throw new InvalidOperationException($"twm stopped with {_windowManager.ExitCode}");
+    }
+
     public void Dispose()
     {
+        if (_windowManager is { HasExited: false })
+            _windowManager.Kill();
+        _windowManager?.Dispose();
         foreach (var display in _held)
             XCloseDisplay(display);
         _held.Clear();
