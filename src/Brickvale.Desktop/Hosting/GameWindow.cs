@@ -19,8 +19,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>Frames in a row that may fail before the window gives up instead of failing forever.</summary>
     private const int MaxFailedFrames = 120;
 
-    /// <summary>Seconds between looks at a minimised window: nothing is drawn or stepped meanwhile.</summary>
-    private const double MinimisedWait = 0.1;
+    /// <summary>Time between looks at a minimised window: nothing is drawn or stepped meanwhile.</summary>
+    private static readonly TimeSpan MinimisedWait = TimeSpan.FromMilliseconds(100);
 
     private readonly WindowInput _input = new();
     private readonly SceneRenderer _renderer;
@@ -197,7 +197,8 @@ public sealed class GameWindow : IDisposable
     {
         while (Raylib.IsWindowMinimized() && !CloseAsked(world))
         {
-            Raylib.WaitTime(MinimisedWait);
+            // A plain sleep: Raylib's WaitTime spins through the last part of its wait.
+            Thread.Sleep(MinimisedWait);
             Raylib.PollInputEvents();
             world.Audio.Update();
         }
