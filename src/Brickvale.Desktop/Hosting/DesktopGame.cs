@@ -1,5 +1,6 @@
 using Brickvale.App;
 using Brickvale.Automation;
+using Brickvale.Data;
 using Brickvale.Desktop.Audio;
 using Brickvale.Desktop.Diagnostics;
 using Brickvale.Desktop.Host;
@@ -25,7 +26,7 @@ public static class DesktopGame
         using var signals = CloseSignals.Register();
         var dataDirectory = DataDirectories.Resolve(options.DataDirectory);
         // The database opens on the thread pool while the window opens: the scene is the first to need it.
-        var opening = Task.Run(() => DesktopStorage.Open(dataDirectory));
+        var opening = Task.Run(() => DesktopStorage.OpenForPlay(dataDirectory));
         using var window = OpenWindow(options, timeline, opening);
         using var storage = opening.GetAwaiter().GetResult();
         timeline.Mark("database");
@@ -69,6 +70,8 @@ public static class DesktopGame
             if (options.Mode is { } mode)
                 new SceneObject("LaunchIntoMode", world.Root).AddComponent<LaunchIntoMode>().mode = mode;
         }
+        // The canvas follows a wide window's shape unless the player keeps the phone's shape between bars.
+        window.WidenCanvas = !options.RenderCheck && storage.Settings.GetInt(SettingKeys.LandscapeLayout, 1) != 0;
         timeline.Mark("scene build");
         if (options.MeasureFrames > 0)
             return FrameMeasurement.Run(window, world, options.MeasureFrames, output);
@@ -99,9 +102,11 @@ public static class DesktopGame
         }
     }
 
-    private static void TellWhenProgressIsNotSaved(SqliteDatabase database, SaveNotice notice)
+    internal static void TellWhenProgressIsNotSaved(SqliteDatabase database, SaveNotice notice)
     {
-        if (database.SaveProblem is not null)
+        if (database.IsInMemory)
+            notice.Show(database.FilePath, SaveNotice.UnreadableTag);
+        else if (database.SaveProblem is not null)
             notice.Show(database.FilePath);
         else
             database.SaveProblemFound += _ => notice.Show(database.FilePath);

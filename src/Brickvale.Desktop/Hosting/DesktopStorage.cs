@@ -33,6 +33,22 @@ public sealed class DesktopStorage : IDisposable
     /// <exception cref="StorageException">The database cannot be opened or recovered.</exception>
     public static DesktopStorage Open(string dataDirectory) => new(dataDirectory, SqliteDatabase.Open(dataDirectory));
 
+    /// <summary>
+    /// For play: the database, or when it cannot be opened (unreadable, a folder where the file should be) an empty
+    /// one in memory, so the game plays on and the file is left as it is; <see cref="SqliteDatabase.IsInMemory"/> says which.
+    /// </summary>
+    public static DesktopStorage OpenForPlay(string dataDirectory)
+    {
+        try
+        {
+            return Open(dataDirectory);
+        }
+        catch (StorageException ex)
+        {
+            return new(dataDirectory, SqliteDatabase.InMemory(Path.GetFullPath(Path.Combine(dataDirectory, SqliteDatabase.FileName)), ex.InnerException?.Message ?? ex.Message));
+        }
+    }
+
     public void Dispose()
     {
         Games.Dispose();

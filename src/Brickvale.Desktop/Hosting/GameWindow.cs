@@ -2,6 +2,7 @@ using Brickvale.Desktop.Diagnostics;
 using Brickvale.Desktop.Rendering;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.Scene;
+using Brickvale.Landscape;
 using Raylib_cs;
 
 namespace Brickvale.Desktop.Hosting;
@@ -56,6 +57,9 @@ public sealed class GameWindow : IDisposable
     public StartupTimeline? Timeline { get; set; }
 
     public Letterbox Letterbox => _box;
+
+    /// <summary>The canvas widens to the window's shape (the landscape layout); off, the phone's canvas sits between bars.</summary>
+    public bool WidenCanvas { get; set; }
 
     /// <summary>Opens the window and loads the fonts. <paramref name="unthrottled"/> drops vsync and the frame cap (for measuring).</summary>
     /// <exception cref="WindowUnavailableException">There is no display or no usable OpenGL.</exception>
@@ -140,7 +144,11 @@ public sealed class GameWindow : IDisposable
     {
         if (CloseAsked(world))
             return false;
-        _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), World.ReferenceSize);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        // Before the input: the layout answering the new shape is the one the frame's pointer reaches.
+        if (width > 0 && height > 0)
+            world.CanvasSize = CanvasShape.For(width, height, WidenCanvas);
+        _box = Letterbox.Fit(width, height, world.CanvasSize);
         _input.Poll(world.Input, _box);
         if (_input.FullScreenAsked)
             Raylib.ToggleBorderlessWindowed();
@@ -151,8 +159,7 @@ public sealed class GameWindow : IDisposable
             _focused = focused;
             if (!focused)
                 Keeper?.Save();
-            if (OnFocusChanged is { } changed)
-                Notify(() => changed(focused), focused ? "focus back" : "focus lost");
+            NotifyFocus(focused);
         }
         Keeper?.Track();
         WaitWhileMinimised(world);
@@ -202,6 +209,13 @@ public sealed class GameWindow : IDisposable
             Raylib.PollInputEvents();
             world.Audio.Update();
         }
+    }
+
+    // Apart from the frame: a lambda capturing a local of the frame would cost a closure every frame.
+    private void NotifyFocus(bool focused)
+    {
+        if (OnFocusChanged is { } changed)
+            Notify(() => changed(focused), focused ? "focus back" : "focus lost");
     }
 
     private static void Notify(Action? hook, string reason)

@@ -29,10 +29,15 @@ internal sealed class WindowInput : IDisposable
         (KeyboardKey.R, Key.R, false), (KeyboardKey.Tab, Key.Tab, true),
     ];
 
+    /// <summary>Frames a Shift no longer held still counts for a Tab: two, far below any deliberate Tab after it.</summary>
+    private const int ShiftMemoryFrames = 2;
+
     private readonly MissedClicks _missed = new(X11ButtonEvents.ButtonCount);
     private Vector2 _lastMouse = new(float.NaN, float.NaN);
+    private Vector2 _lastCanvas = new(float.NaN, float.NaN);
     private X11ButtonEvents? _server;
     private bool _serverTried;
+    private int _shiftFrames;
 
     /// <summary>F11 was pressed since the last poll.</summary>
     public bool FullScreenAsked { get; private set; }
@@ -41,26 +46,36 @@ internal sealed class WindowInput : IDisposable
     {
         // The queue of pressed keys, not the key states: a key pressed and let go between two frames is in it too.
         FullScreenAsked = false;
+        // A Shift pressed and let go around a quick Tab may be seen only in the queue, and a frame before the Tab.
+        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift))
+            _shiftFrames = ShiftMemoryFrames;
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             if (key == (int)KeyboardKey.F11)
                 FullScreenAsked = true;
+            else if (key is (int)KeyboardKey.LeftShift or (int)KeyboardKey.RightShift)
+                _shiftFrames = ShiftMemoryFrames;
             else
-                Send(input, (KeyboardKey)key, repeat: false);
+                Send(input, (KeyboardKey)key, _shiftFrames > 0, repeat: false);
         }
+        var shift = _shiftFrames > 0;
+        if (_shiftFrames > 0 && !Raylib.IsKeyDown(KeyboardKey.LeftShift) && !Raylib.IsKeyDown(KeyboardKey.RightShift))
+            _shiftFrames--;
         // Held arrows and Tab repeat on top.
         foreach (var (window, _, repeats) in Keys)
         {
             if (repeats && Raylib.IsKeyPressedRepeat(window))
-                Send(input, window, repeat: true);
+                Send(input, window, shift, repeat: true);
         }
         if (box.IsEmpty)
             return;
         var mouse = Raylib.GetMousePosition();
         var canvas = box.WindowToCanvas(mouse);
-        if (mouse != _lastMouse)
+        // A resized window moves the canvas under a still mouse: that is a move too, so a held piece follows.
+        if (mouse != _lastMouse || canvas != _lastCanvas)
         {
             _lastMouse = mouse;
+            _lastCanvas = canvas;
             var held = false;
             foreach (var (button, pointer) in Buttons)
             {
@@ -121,11 +136,10 @@ internal sealed class WindowInput : IDisposable
         }
     }
 
-    private static void Send(InputDispatcher input, KeyboardKey pressed, bool repeat)
+    private static void Send(InputDispatcher input, KeyboardKey pressed, bool shift, bool repeat)
     {
         if (pressed == KeyboardKey.Tab)
         {
-            var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
             input.EnqueueKey(shift ? Key.BackTab : Key.Tab);
             return;
         }

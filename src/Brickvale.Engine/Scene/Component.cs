@@ -77,9 +77,9 @@ public abstract class Component
         return World.Sequences.Start(this, routine);
     }
 
-    public void StopSequence(Sequence? sequence)
+    public void StopSequence(Sequence sequence)
     {
-        if (sequence is not null && sequence.Owner == this)
+        if (sequence.Owner == this)
             sequence.Stop();
     }
 

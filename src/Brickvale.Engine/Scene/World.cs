@@ -17,6 +17,7 @@ namespace Brickvale.Engine.Scene;
 /// </summary>
 public sealed class World
 {
+    /// <summary>The canvas a phone-shaped window shows; the layouts are drawn for it.</summary>
     public static readonly Vector2 ReferenceSize = new(1080, 1920);
 
     private readonly List<Component> _shown = new();
@@ -71,6 +72,25 @@ public sealed class World
     public ResourceLibrary Resources => Services.Resources;
 
     public IDeviceServices Device => Services.Device;
+
+    /// <summary>
+    /// The canvas in canvas units: the reference size unless the host widens it to the window's shape. Setting a
+    /// new size resizes the root (stretched objects follow, centred ones stay centred) and raises <see cref="CanvasResized"/>.
+    /// </summary>
+    public Vector2 CanvasSize
+    {
+        get => Root.Transform.Size;
+        set
+        {
+            if (value == Root.Transform.Size || value.X <= 0 || value.Y <= 0)
+                return;
+            Root.Transform.Size = value;
+            CanvasResized?.Invoke();
+        }
+    }
+
+    /// <summary>Raised when <see cref="CanvasSize"/> changes, before the frame's input is dispatched.</summary>
+    public event Action? CanvasResized;
 
     /// <summary>What the window shows beside the canvas when its shape differs; the host's own colour when none.</summary>
     public UI.Color? LetterboxColor { get; set; }

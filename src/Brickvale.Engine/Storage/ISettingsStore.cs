@@ -26,4 +26,10 @@ public interface ISettingsStore
 
     /// <summary>Every stored entry, ordered by key.</summary>
     IReadOnlyList<SettingEntry> Entries();
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> so that a store on disk keeps all of their writes or none: a process killed
+    /// half-way loses them together. A call inside another joins the outer one.
+    /// </summary>
+    void WriteTogether(Action writes) => writes();
 }

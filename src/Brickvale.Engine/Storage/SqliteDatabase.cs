@@ -51,13 +51,14 @@ public sealed class SqliteDatabase : IDisposable
 
     private readonly SqliteConnection _connection;
 
-    private SqliteDatabase(string path, SqliteConnection connection, string? movedAsidePath, string? saveProblem)
+    private SqliteDatabase(string path, SqliteConnection connection, string? movedAsidePath, string? saveProblem, bool inMemory = false)
     {
         FilePath = path;
         _connection = connection;
         MovedAsidePath = movedAsidePath;
         SaveProblem = saveProblem;
-        IsReadOnly = saveProblem is not null;
+        IsInMemory = inMemory;
+        IsReadOnly = saveProblem is not null && !inMemory;
     }
 
     public string FilePath { get; }
@@ -67,6 +68,9 @@ public sealed class SqliteDatabase : IDisposable
 
     /// <summary>True when the file could only be opened for reading: writes stay in memory for this run.</summary>
     public bool IsReadOnly { get; }
+
+    /// <summary>True when the file could not be opened at all and an empty database in memory stands in for it.</summary>
+    public bool IsInMemory { get; }
 
     /// <summary>Why progress is not being saved (names the file); null while every write has reached the disk.</summary>
     public string? SaveProblem { get; private set; }
@@ -100,6 +104,11 @@ public sealed class SqliteDatabase : IDisposable
         {
             throw new StorageException($"cannot open database '{path}': {OneLine(ex.Message)}", ex);
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The header could not be read: a file we may not read, or not a file at all.
+            throw new StorageException($"cannot open database '{path}': {OneLine(ex.Message)}", ex);
+        }
         var aside = MoveAside(path);
         Log.Warning($"database '{path}' is damaged ({OneLine(reason)}); moved it to '{aside}' and starting fresh");
         try
@@ -110,6 +119,20 @@ public sealed class SqliteDatabase : IDisposable
         {
             throw new StorageException($"cannot open database '{path}': {OneLine(ex.Message)}", ex);
         }
+    }
+
+    /// <summary>
+    /// An empty database in memory standing in for the file at <paramref name="path"/>, which could not be opened
+    /// (<paramref name="why"/>): the game plays on with it for this run and never writes to that file.
+    /// </summary>
+    public static SqliteDatabase InMemory(string path, string why)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = ":memory:", Pooling = false }.ToString());
+        connection.Open();
+        Migrate(connection, 0);
+        var problem = $"'{path}' cannot be read ({OneLine(why)})";
+        Log.Warning($"database {problem}; playing on in memory without saving");
+        return new SqliteDatabase(path, connection, null, problem, inMemory: true);
     }
 
     /// <summary>Runs a statement without parameters (schema statements, pragmas).</summary>

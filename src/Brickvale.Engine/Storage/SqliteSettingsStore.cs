@@ -16,6 +16,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly MemorySettingsStore _cache = new();
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
+    private int _together;
 
     /// <summary>Uses the settings table of an open database; the caller keeps owning it.</summary>
     public SqliteSettingsStore(SqliteDatabase database)
@@ -74,6 +75,29 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public IReadOnlyList<SettingEntry> Entries() => _cache.Entries();
 
+    public void WriteTogether(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        var begun = _together == 0 && !_database.IsReadOnly && Run("BEGIN IMMEDIATE", "starting writes together");
+        _together++;
+        try
+        {
+            writes();
+        }
+        catch
+        {
+            if (begun)
+                Run("ROLLBACK", "taking back writes together");
+            throw;
+        }
+        finally
+        {
+            _together--;
+        }
+        if (begun && !Run("COMMIT", "writes together"))
+            Run("ROLLBACK", "taking back writes together");
+    }
+
     public void Dispose()
     {
         _upsert.Dispose();
@@ -100,6 +124,21 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             // The value stays in memory for this run; the player keeps playing.
             _database.ReportWriteFailure($"setting '{entry.Key}'", ex);
+        }
+    }
+
+    // Statements the driver does not see as a transaction of its own, so the kept commands run inside it unchanged.
+    private bool Run(string sql, string what)
+    {
+        try
+        {
+            _database.Execute(sql);
+            return true;
+        }
+        catch (SqliteException ex)
+        {
+            _database.ReportWriteFailure(what, ex);
+            return false;
         }
     }
 

@@ -3,12 +3,16 @@ using Brickvale.Engine.Scene;
 
 namespace Brickvale.Engine.Timing;
 
-/// <summary>Resumes the timed sequences of one world at steps 4 and 8 of the frame.</summary>
+/// <summary>
+/// Resumes the timed sequences of one world at steps 4 and 8 of the frame. A sequence that ends goes back to
+/// the pool, so starting one costs nothing but its iterator once the pool is warm.
+/// </summary>
 public sealed class SequenceRunner
 {
     private readonly GameClock _clock;
-    private readonly List<Sequence> _running = new();
-    private readonly List<Sequence> _buffer = new();
+    private readonly List<SequenceState> _running = new();
+    private readonly List<SequenceState> _buffer = new();
+    private readonly Stack<SequenceState> _pool = new();
 
     internal SequenceRunner(GameClock clock) => _clock = clock;
 
@@ -16,12 +20,17 @@ public sealed class SequenceRunner
 
     internal Sequence Start(Component owner, IEnumerator routine)
     {
-        var sequence = new Sequence(owner, routine);
+        var sequence = _pool.Count > 0 ? _pool.Pop() : new SequenceState();
+        sequence.Begin(owner, routine);
+        var handle = new Sequence(sequence);
         // Listed before its first step runs, so that a first step hiding the owner stops it too.
         _running.Add(sequence);
         if (!sequence.Advance(_clock))
+        {
             _running.Remove(sequence);
-        return sequence;
+            Recycle(sequence);
+        }
+        return handle;
     }
 
     internal void StopAll(Component owner)
@@ -46,7 +55,7 @@ public sealed class SequenceRunner
         {
             if (!sequence.IsRunning)
                 continue;
-            var atEnd = sequence.Kind == Sequence.ResumeKind.EndOfFrame;
+            var atEnd = sequence.Kind == SequenceState.ResumeKind.EndOfFrame;
             if (atEnd != endOfFrame)
                 continue;
             // A wait begun during this pass waits at least until the next one.
@@ -61,7 +70,7 @@ public sealed class SequenceRunner
             progressed = false;
             foreach (var sequence in _buffer)
             {
-                if (sequence.IsRunning && sequence.Kind == Sequence.ResumeKind.Sequence && sequence.YieldFrame < frame && sequence.IsDue(_clock))
+                if (sequence.IsRunning && sequence.Kind == SequenceState.ResumeKind.Sequence && sequence.YieldFrame < frame && sequence.IsDue(_clock))
                 {
                     sequence.Advance(_clock);
                     progressed = true;
@@ -69,6 +78,22 @@ public sealed class SequenceRunner
             }
         }
         _buffer.Clear();
-        _running.RemoveAll(static s => !s.IsRunning);
+        // Ended ones leave only here, after the passes over the copy, so none is made again while still listed there.
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var sequence = _running[i];
+            if (sequence.IsRunning)
+                _running[kept++] = sequence;
+            else
+                Recycle(sequence);
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
+    }
+
+    private void Recycle(SequenceState sequence)
+    {
+        sequence.Recycle();
+        _pool.Push(sequence);
     }
 }

@@ -1,76 +1,71 @@
-using Brickvale.Engine.Platform;
-using Brickvale.Engine.Scene;
+using Brickvale.Engine.Pooling;
 
 namespace Brickvale.Engine.Tweening;
 
 /// <summary>
-/// An animation of one value over time. The start value is read when the delay is over. Advanced at step 5
-/// of the frame in scaled game time (unless <see cref="SetUnscaled"/>); killed when its target's object is destroyed.
+/// A handle to a running tween. Tweens are pooled: once a tween has ended and left its engine, its old handles
+/// turn inert (killed, not playing) and do nothing, whatever tween the pool makes of it next. The default handle
+/// is inert too, so a field can hold one without a null check. Handles are equal when they are of the same life of
+/// the same tween.
 /// </summary>
-public sealed class Tween
+public readonly record struct Tween
 {
-    private readonly Action _capture;
-    private readonly Action<float> _apply;
-    private Action? _onComplete;
-    private float _elapsed;
-    private int _completedLoops;
-    private bool _started;
+    private readonly PoolHandle<TweenState> _handle;
 
-    internal Tween(object target, float duration, Action capture, Action<float> apply)
-    {
-        Target = target;
-        Duration = Math.Max(0, duration);
-        _capture = capture;
-        _apply = apply;
-    }
+    internal Tween(TweenState state) => _handle = new PoolHandle<TweenState>(state);
 
-    public object Target { get; }
+    private TweenState? Live => _handle.Live;
 
-    public float Duration { get; }
+    public object? Target => Live?.Target;
 
-    public float Delay { get; private set; }
+    public float Duration => Live?.Duration ?? 0;
 
-    public Ease Ease { get; private set; } = Ease.OutQuad;
+    public float Delay => Live?.Delay ?? 0;
+
+    public Ease Ease => Live?.Ease ?? Ease.OutQuad;
 
     /// <summary>Number of loops; -1 loops forever.</summary>
-    public int Loops { get; private set; } = 1;
+    public int Loops => Live?.Loops ?? 1;
 
-    public LoopType LoopType { get; private set; } = LoopType.Restart;
+    public LoopType LoopType => Live?.LoopType ?? LoopType.Restart;
 
-    public bool AutoKill { get; private set; } = true;
+    public bool AutoKill => Live?.AutoKill ?? true;
 
-    public bool Unscaled { get; private set; }
+    public bool Unscaled => Live?.Unscaled ?? false;
 
-    public bool IsMotion { get; private set; }
+    public bool IsMotion => Live?.IsMotion ?? false;
 
-    public bool IsPlaying { get; private set; } = true;
+    public bool IsPlaying => Live?.IsPlaying ?? false;
 
-    public bool IsKilled { get; private set; }
+    public bool IsKilled => Live?.IsKilled ?? true;
 
-    public bool IsComplete { get; private set; }
+    public bool IsComplete => Live?.IsComplete ?? false;
 
     public Tween SetEase(Ease ease)
     {
-        Ease = ease;
+        Live?.Ease = ease;
         return this;
     }
 
     public Tween SetDelay(float seconds)
     {
-        Delay = Math.Max(0, seconds);
+        Live?.Delay = Math.Max(0, seconds);
         return this;
     }
 
     public Tween SetLoops(int loops, LoopType type = LoopType.Restart)
     {
-        Loops = loops == 0 ? 1 : loops;
-        LoopType = type;
+        if (Live is { } state)
+        {
+            state.Loops = loops == 0 ? 1 : loops;
+            state.LoopType = type;
+        }
         return this;
     }
 
     public Tween SetAutoKill(bool autoKill)
     {
-        AutoKill = autoKill;
+        Live?.AutoKill = autoKill;
         return this;
     }
 
@@ -80,152 +75,42 @@ public sealed class Tween
     /// </summary>
     public Tween SetMotion()
     {
-        IsMotion = true;
+        Live?.IsMotion = true;
         return this;
     }
 
     public Tween SetUnscaled(bool unscaled = true)
     {
-        Unscaled = unscaled;
+        Live?.Unscaled = unscaled;
         return this;
     }
 
     public Tween OnComplete(Action callback)
     {
-        _onComplete += callback;
+        Live?.AddCompletion(callback);
         return this;
     }
 
-    public void Pause() => IsPlaying = false;
-
-    public void Play()
+    /// <summary>
+    /// A completion that takes <paramref name="state"/>: with a static lambda, the frame paths add a
+    /// completion without allocating one.
+    /// </summary>
+    public Tween OnComplete(Action<object> callback, object state)
     {
-        if (!IsKilled && !IsComplete)
-            IsPlaying = true;
+        Live?.AddCompletion(callback, state);
+        return this;
     }
+
+    public void Pause() => Live?.Pause();
+
+    public void Play() => Live?.Play();
 
     /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to its end value and fires its completion.</summary>
-    public void Kill(bool complete = false)
-    {
-        if (IsKilled)
-            return;
-        if (complete && !IsComplete)
-            Finish();
-        IsKilled = true;
-        IsPlaying = false;
-    }
+    public void Kill(bool complete = false) => Live?.Kill(complete);
 
     /// <summary>Jumps to the end value and fires the completion (endless loops end on their last forward value).</summary>
-    public void Complete()
-    {
-        if (IsKilled || IsComplete)
-            return;
-        Finish();
-        if (AutoKill)
-            IsKilled = true;
-    }
+    public void Complete() => Live?.Complete();
 
     /// <summary>Plays again from the start value; for tweens kept alive with auto-kill off.</summary>
-    public void Restart()
-    {
-        if (IsKilled)
-            return;
-        _elapsed = 0;
-        _completedLoops = 0;
-        IsComplete = false;
-        IsPlaying = true;
-        if (_started)
-            _apply(0);
-    }
-
-    internal bool IsTargetGone => Target switch
-    {
-        Component c => c.IsDestroyed,
-        RectTransform t => t.Owner.IsDestroyed,
-        SceneObject o => o.IsDestroyed,
-        _ => false,
-    };
-
-    /// <summary>Returns false once the tween should leave the engine.</summary>
-    internal bool Advance(float deltaSeconds)
-    {
-        if (IsKilled)
-            return false;
-        if (IsTargetGone)
-        {
-            IsKilled = true;
-            return false;
-        }
-        if (!IsPlaying || IsComplete)
-            return true;
-        _elapsed += deltaSeconds;
-        if (_elapsed < Delay)
-            return true;
-        if (!_started)
-        {
-            _started = true;
-            _capture();
-        }
-        var active = _elapsed - Delay;
-        if (Duration <= 0)
-        {
-            Finish();
-            return !AutoKill;
-        }
-        while (active >= Duration && (Loops < 0 || _completedLoops < Loops - 1))
-        {
-            active -= Duration;
-            _elapsed -= Duration;
-            _completedLoops++;
-        }
-        if (Loops >= 0 && _completedLoops >= Loops - 1 && active >= Duration)
-        {
-            Finish();
-            return !AutoKill;
-        }
-        ApplyLoopProgress(active / Duration);
-        return true;
-    }
-
-    private void ApplyLoopProgress(float linear)
-    {
-        var backwards = LoopType == LoopType.Yoyo && _completedLoops % 2 == 1;
-        var eased = Easing.Evaluate(Ease, backwards ? 1 - linear : linear);
-        Apply(eased);
-    }
-
-    private void Finish()
-    {
-        if (!_started)
-        {
-            _started = true;
-            _capture();
-        }
-        var lastLoop = Loops < 0 ? _completedLoops : Loops - 1;
-        var endsBackwards = LoopType == LoopType.Yoyo && lastLoop % 2 == 1;
-        Apply(endsBackwards ? 0f : 1f);
-        IsComplete = true;
-        IsPlaying = false;
-        try
-        {
-            _onComplete?.Invoke();
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, "tween completion failed");
-        }
-    }
-
-    private void Apply(float progress)
-    {
-        try
-        {
-            _apply(progress);
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, "tween update failed");
-            IsKilled = true;
-        }
-    }
+    public void Restart() => Live?.Restart();
 }

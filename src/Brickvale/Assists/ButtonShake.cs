@@ -15,7 +15,7 @@ public sealed class ButtonShake : Component, IPointerClickHandler
     public Button? _button;
     public Animator? _animator;
 
-    private Tween? _shake;
+    private Tween _shake;
 
     protected override void Awake() => _button ??= Owner.GetComponent<Button>();
 

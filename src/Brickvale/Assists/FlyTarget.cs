@@ -29,7 +29,7 @@ public sealed class FlyTarget : Component
     public AudioSource? _fireAudio;
     public AudioSource? _explosionAudio;
 
-    private Tween? _flight;
+    private Tween _flight;
 
     /// <summary>True from <see cref="Play"/> with a target until the effect returns to the pool.</summary>
     public bool IsFlying { get; private set; }
@@ -62,8 +62,8 @@ public sealed class FlyTarget : Component
         StopAllSequences();
         CancelInvoke(nameof(over));
         CancelInvoke(nameof(Clear));
-        _flight?.Kill();
-        _flight = null;
+        _flight.Kill();
+        _flight = default;
         IsFlying = false;
         if (targetTransform is null)
             return;
@@ -86,7 +86,7 @@ public sealed class FlyTarget : Component
 
     private void Arrive()
     {
-        _flight = null;
+        _flight = default;
         Invoke(over, _overTime);
     }
 

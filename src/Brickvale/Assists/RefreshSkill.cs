@@ -27,7 +27,7 @@ public sealed class RefreshSkill : UIScreen
     /// <summary>Raised after a coin payment attempt; the coin display listens.</summary>
     public static event Action? coinUpdate;
 
-    private Tween? _shake;
+    private Tween _shake;
 
     protected override void OnEnable()
     {
@@ -35,8 +35,8 @@ public sealed class RefreshSkill : UIScreen
         if (VideoReady())
         {
             SetEnabled(btnWatchVideo, true);
-            _shake?.Kill(complete: true);
-            _shake = btnWatchVideo?.Transform.DoShakePosition(0.3f, 5, 1).SetLoops(-1, LoopType.Restart);
+            _shake.Kill(complete: true);
+            _shake = btnWatchVideo?.Transform.DoShakePosition(0.3f, 5, 1).SetLoops(-1, LoopType.Restart) ?? default;
             Send("激励视频准备好", "refresh_ready");
         }
         else
@@ -54,8 +54,8 @@ public sealed class RefreshSkill : UIScreen
         AdsManager.showScreenADOver -= OnRescueUsingCoinsAD;
         AdsManager.showScreenADOver -= OnCloseButtonPressedAD;
         // Completed, so the button is back where it rests.
-        _shake?.Kill(complete: true);
-        _shake = null;
+        _shake.Kill(complete: true);
+        _shake = default;
     }
 
     public void OnRescueUsingWatchVideo()

@@ -193,12 +193,20 @@ public sealed class Rescue : UIScreen, IRescueVideo
             GameOverReason.BOMB_COUNTER_ZERO => "炸弹模式失败弹窗_点击消耗金币",
             _ => "复活界面_点击金币",
         });
-        var paid = CurrencyManager.Instance.deductBalance(PuzzleApplication.rescueMoney);
+        var paid = false;
+        // The coins and the rescued game are written together: a kill at any moment keeps both or neither.
+        World.Settings.WriteTogether(() =>
+        {
+            paid = CurrencyManager.Instance.deductBalance(PuzzleApplication.rescueMoney);
+            if (!paid)
+                return;
+            BlockShapeSpawner.Instance?.ResetUse();
+            Rescued(isFreeRescue: false);
+            GamePlay.Instance?.SaveRescuedGame();
+        });
         coinUpdate?.Invoke();
         if (paid)
         {
-            BlockShapeSpawner.Instance?.ResetUse();
-            Rescued(isFreeRescue: false);
             HideScreen();
         }
         else if (StackManager.Instance.shopScreen is { } shop)

@@ -34,7 +34,7 @@ public sealed class TempTime : Component
 
     public static TempTime? instance;
 
-    private Sequence? _countdown;
+    private Sequence _countdown;
 
     protected override void Awake() => instance = this;
 
@@ -86,7 +86,7 @@ public sealed class TempTime : Component
     public void CloseCor()
     {
         StopSequence(_countdown);
-        _countdown = null;
+        _countdown = default;
     }
 
     private IEnumerator startTime()
@@ -104,7 +104,7 @@ public sealed class TempTime : Component
                 temp.FillAmount = fill;
             SetText(Seconds[Math.Clamp((int)MathF.Floor(fill * 10) + 1, 0, 10)]);
         }
-        _countdown = null;
+        _countdown = default;
         if (_rescue is not null)
             _rescue.OnCloseButtonPressed();
         else

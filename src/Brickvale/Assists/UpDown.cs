@@ -12,13 +12,13 @@ public sealed class UpDown : Component
     /// <summary>The local height the object bobs to; it rests at 0 inside its holder.</summary>
     public int endPosition = 40;
 
-    public Tween? tweener;
+    public Tween tweener;
 
     public void up()
     {
         // Showing the offer again restarts the bobbing instead of running a second one beside it.
         CancelInvoke(nameof(up));
-        tweener?.Kill(complete: true);
+        tweener.Kill(complete: true);
         tweener = Transform.DoLocalMoveY(endPosition, BOB_TIME).SetEase(Ease.Linear).SetLoops(6, LoopType.Yoyo);
         Invoke(up, REPEAT_TIME);
     }

@@ -42,7 +42,7 @@ public sealed class Block : Component
     public Text? txtCounter;
     public bool isBomb;
     public bool isBox;
-    public Tween? tweener;
+    public Tween tweener;
 
     /// <summary>The counter's colour, and its colour once the bomb is close to going off.</summary>
     public Color counterColor = Color.White;
@@ -197,16 +197,16 @@ public sealed class Block : Component
             bgImage.Alpha = 0;
         if (blockImage is not null)
         {
-            var image = blockImage;
-            image.Transform.DoScale(0f, CLEAR_SHRINK_TIME).OnComplete(() =>
+            blockImage.Transform.DoScale(0f, CLEAR_SHRINK_TIME).OnComplete(static s =>
             {
+                var image = (Image)s;
                 image.Transform.LocalScale = Vector2.One;
                 image.Sprite = null;
-            });
+            }, blockImage);
         }
         particles?.Play(brokenImage);
         if (bgImage is not null)
-            bgImage.DoFade(1f, CLEAR_FADE_TIME).SetDelay(CLEAR_FADE_DELAY).OnComplete(() => _inClearing = false);
+            bgImage.DoFade(1f, CLEAR_FADE_TIME).SetDelay(CLEAR_FADE_DELAY).OnComplete(static s => ((Block)s)._inClearing = false, this);
         else
             _inClearing = false;
         blockImage?.DoFade(0f, 0.3f);
@@ -264,13 +264,13 @@ public sealed class Block : Component
         if (blockImage is null)
             return;
         // A pulse of an earlier bomb on this cell is done with for good.
-        tweener?.Kill();
+        tweener.Kill();
         tweener = blockImage.Transform.DoScale(0.8f, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetAutoKill(false);
     }
 
     private void StopPulse()
     {
-        tweener?.Pause();
+        tweener.Pause();
         if (blockImage is not null)
             blockImage.Transform.LocalScale = Vector2.One;
     }

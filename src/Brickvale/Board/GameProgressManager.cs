@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Xml;
 using System.Xml.Linq;
 using Brickvale.App;
@@ -56,6 +57,19 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         REMAINING_TIME, MOVES_COUNT, SKILL_COUNT, SKILL_SLIDER_VALUE,
     ];
 
+    // The text of a save, as XDocument.ToString without formatting would write it. One writer serves every save
+    // (a fragment writer takes one root after another): a new one costs a buffer of some 12 KB, at every rest.
+    private static readonly XmlWriterSettings SaveSettings = new()
+    {
+        OmitXmlDeclaration = true,
+        ConformanceLevel = ConformanceLevel.Fragment,
+    };
+
+    private readonly StringBuilder _saveText = new();
+    private readonly StringBuilder _rowText = new();
+    private XDocument? _template;
+    private XmlWriter? _saveWriter;
+
     /// <summary>The settings key of a mode's saved game, as in GameProgressCLASSIC.</summary>
     public static string ProgressKey(GameMode mode) => SettingKeys.PerMode(SettingKeys.GameProgress, mode);
 
@@ -76,8 +90,8 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         return data;
     }
 
-    /// <summary>Writes the current game under the current mode's key.</summary>
-    public void SaveGame()
+    /// <summary>Writes the current game under the current mode's key, with the cells of <paramref name="emptied"/> (a rescue's area about to clear) saved empty.</summary>
+    public void SaveGame(IReadOnlySet<Block>? emptied = null)
     {
         var generator = GameBoardGenerator.Instance;
         var logic = generator is null ? null : SceneLookup.Nearest<IBoardLogic>(generator.Owner);
@@ -98,7 +112,7 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         var blockData = root.Element(BLOCK_DATA);
         blockData?.RemoveNodes();
         for (var r = 0; r < generator.TotalRows; r++)
-            blockData?.Add(CreateXElement(ROW, RowText(logic.blockGrid, r, generator.TotalColumns)));
+            blockData?.Add(CreateXElement(ROW, RowText(logic.blockGrid, r, generator.TotalColumns, emptied)));
         if (tray is null)
             Log.Warning("save game: no tray to save, the tray is saved empty");
         SetText(root, SHAPE_INFO, tray?.GetAllOnBoardShapeNames() ?? "-1,-1,-1");
@@ -111,7 +125,7 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
             bombs?.RemoveNodes();
             foreach (var cell in logic.blockGrid)
             {
-                if (cell.HasBomb())
+                if (cell.HasBomb() && emptied?.Contains(cell) != true)
                     bombs?.Add(CreateBombElement(cell.rowID, cell.columnID, cell.bombCounter));
             }
         }
@@ -123,7 +137,8 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
             SetText(root, SKILL_COUNT, Number(pet.skillCount));
             SetText(root, SKILL_SLIDER_VALUE, (pet.EnergyValue * 100f).ToString(CultureInfo.InvariantCulture));
         }
-        World.Settings.SetString(ProgressKey(mode), document.ToString(SaveOptions.DisableFormatting));
+        if (Serialize(root) is { } text)
+            World.Settings.SetString(ProgressKey(mode), text);
     }
 
     public void ClearProgress() => World.Settings.DeleteKey(ProgressKey(GameController.gameMode));
@@ -289,14 +304,40 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         ClearProgress();
     }
 
+    private string? Serialize(XElement root)
+    {
+        try
+        {
+            _saveWriter ??= XmlWriter.Create(new StringWriter(_saveText, CultureInfo.InvariantCulture), SaveSettings);
+            root.WriteTo(_saveWriter);
+            _saveWriter.Flush();
+            return _saveText.ToString();
+        }
+        catch (Exception ex) when (ex is XmlException or InvalidOperationException or ArgumentException)
+        {
+            // A writer left inside an element is of no use for the next save.
+            _saveWriter = null;
+            Log.Warning($"save game: not written: {ex.Message}");
+            return null;
+        }
+        finally
+        {
+            _saveText.Clear();
+        }
+    }
+
+    // A save is made at every rest of the board: the template is parsed once and each save fills a copy of it.
     private XDocument? LoadTemplate()
     {
+        if (_template is not null)
+            return new XDocument(_template);
         var text = World.Resources.LoadText(BOARD_TEMPLATE_NAME);
         if (text is null)
             return null;
         try
         {
-            return XDocument.Parse(text);
+            _template = XDocument.Parse(text);
+            return new XDocument(_template);
         }
         catch (XmlException ex)
         {
@@ -305,15 +346,22 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         }
     }
 
-    private static string RowText(List<Block> grid, int row, int columns)
+    // Straight into one builder: a string per number and an array per row would come at every save.
+    private string RowText(List<Block> grid, int row, int columns, IReadOnlySet<Block>? emptied)
     {
-        var parts = new string[columns];
+        Span<char> digits = stackalloc char[11];
         for (var c = 0; c < columns; c++)
         {
             var index = row * columns + c;
-            parts[c] = Number(index < grid.Count ? grid[index].blockID : -1);
+            if (c > 0)
+                _rowText.Append(',');
+            var id = index < grid.Count && emptied?.Contains(grid[index]) != true ? grid[index].blockID : -1;
+            id.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+            _rowText.Append(digits[..length]);
         }
-        return string.Join(",", parts);
+        var text = _rowText.ToString();
+        _rowText.Clear();
+        return text;
     }
 
     private static void SetText(XElement root, string name, string value)

@@ -17,6 +17,9 @@ public sealed class ShapeBlock
     private Block? _moveToBlock;
     private Vector2 _originPos;
     private Image? _blockImage;
+    // The landing under way: the cell and the piece whose picture it takes when the landing ends.
+    private Block? _landingOn;
+    private ShapeInfo? _landingShape;
 
     public ShapeBlock(RectTransform _block, int _rowID, int _columnID)
     {
@@ -42,12 +45,22 @@ public sealed class ShapeBlock
         var target = _moveToBlock;
         if (target is null)
             return;
+        _landingOn = target;
+        _landingShape = curShape;
         block.DoMove(target.Transform.Position, FLY_TIME).SetEase(Ease.InExpo);
-        block.DoScale(1.05f, LAND_TIME).SetEase(Ease.InCirc).OnComplete(() =>
-        {
-            target.SetBlockImage(curShape.blockImage, curShape.ShapeID);
-            target.SetBrokenImage(curShape.brokenImage);
-        });
+        block.DoScale(1.05f, LAND_TIME).SetEase(Ease.InCirc).OnComplete(static s => ((ShapeBlock)s).Land(), this);
+    }
+
+    private void Land()
+    {
+        var target = _landingOn;
+        var shape = _landingShape;
+        _landingOn = null;
+        _landingShape = null;
+        if (target is null || shape is null)
+            return;
+        target.SetBlockImage(shape.blockImage, shape.ShapeID);
+        target.SetBrokenImage(shape.brokenImage);
     }
 
     public void BackToOrigin() => block.LocalPosition = _originPos;

@@ -62,12 +62,15 @@ public sealed class GameContext
                 return _instance;
             }
             if (_instance is null || !ReferenceEquals(_instance._store, world.Settings))
-                _instance = new GameContext(world.Settings, () => world.Device.Now);
+                _instance = For(world);
             return _instance;
         }
     }
 
     public int HelpMark => _helpMark;
+
+    // Apart from the getter: a lambda capturing the getter's local would cost a closure at every read of Instance.
+    private static GameContext For(World world) => new(world.Settings, () => world.Device.Now);
 
     public int RefreshSkillCount => _refreshSkillCount;
 

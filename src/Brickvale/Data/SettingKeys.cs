@@ -29,6 +29,9 @@ public static class SettingKeys
     /// <summary>Pieces, the pet's skill and the refresh on the keys (1, the default) or the mouse alone (0).</summary>
     public const string KeyboardPlay = "keyboardPlay";
 
+    /// <summary>A wide window widens the canvas and lays the play screen out sideways (1, the default) or shows the phone's shape between bars (0).</summary>
+    public const string LandscapeLayout = "landscapeLayout";
+
     // Coins and the saved game.
     public const string CoinBalance = "coinBalance";
     public const string GameProgress = "GameProgress";

@@ -25,7 +25,7 @@ public sealed class Timer : Component, IBoardClock
     public bool ishelp;
     public Image? imageProgress;
     public Image? imageClock;
-    public Tween? tweener;
+    public Tween tweener;
 
     // Play has begun: set at the first idle board of the game.
     private bool _started;
@@ -60,11 +60,11 @@ public sealed class Timer : Component, IBoardClock
         SetTimeSlider(timeRemaining);
         if (timeRemaining < PULSE_BELOW)
         {
-            tweener?.Play();
+            tweener.Play();
         }
         else
         {
-            tweener?.Pause();
+            tweener.Pause();
             if (imageClock is not null)
                 imageClock.Transform.LocalScale = System.Numerics.Vector2.One;
         }

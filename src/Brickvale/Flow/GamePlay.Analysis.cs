@@ -28,6 +28,9 @@ public sealed partial class GamePlay
         (5000, "Score5000", "5000分以上用户"),
     };
 
+    private readonly List<Block> _rescueCentres = new();
+    private bool _rescuePlanned;
+    private bool _rescueDefuses;
     private bool _gameOverStarted;
 
     /// <summary>Judges the board: lines waiting to clear first, then bombs at zero, then whether a tray piece fits.</summary>
@@ -157,23 +160,59 @@ public sealed partial class GamePlay
         GameStateMachine.SendRescue();
     }
 
-    /// <summary>Clears the skill's kind of area around a random occupied cell.</summary>
+    /// <summary>Clears the skill's kind of area around a random occupied cell, or the one chosen when the rescue was paid for.</summary>
     public void ExecuteRescue()
     {
         AudioManager.Instance.PlayRescue();
-        // A rescue paid for a bomb at zero clears around that bomb: an area elsewhere would leave the bomb
-        // at zero, and the board invalid again, however often the player paid.
-        var defused = false;
+        PlanRescue();
+        foreach (var centre in _rescueCentres)
+        {
+            // A bomb already cleared with the area of another bomb is not cleared around again.
+            if (!_rescueDefuses || centre.HasBomb())
+                DoSkillClearBlocks(centre);
+        }
+        _rescueCentres.Clear();
+        _rescuePlanned = false;
+    }
+
+    /// <summary>
+    /// Saves the game as it will be once the rescue has cleared its area, for the payment written with it: a game
+    /// killed before the rescue settles comes back rescued instead of asking to be paid for again.
+    /// </summary>
+    public void SaveRescuedGame()
+    {
+        PlanRescue();
+        var area = new HashSet<Block>();
+        foreach (var centre in _rescueCentres)
+        {
+            if (_rescueDefuses && area.Contains(centre))
+                continue;
+            area.Add(centre);
+            foreach (var cell in blockGrid)
+            {
+                if ((cell.blockID >= 0 || cell.IsOccupiedByThings()) && Math.Abs(cell.rowID - centre.rowID) <= 1 && Math.Abs(cell.columnID - centre.columnID) <= 1)
+                    area.Add(cell);
+            }
+        }
+        GameProgressManager.Instance.SaveGame(area);
+    }
+
+    // Where the rescue clears, chosen once per rescue. A rescue paid for a bomb at zero clears around that bomb:
+    // an area elsewhere would leave the bomb at zero, and the board invalid again, however often the player paid.
+    private void PlanRescue()
+    {
+        if (_rescuePlanned)
+            return;
+        _rescuePlanned = true;
+        _rescueCentres.Clear();
         foreach (var cell in blockGrid)
         {
             if (cell.HasBomb() && cell.CanWillBooooo())
-            {
-                DoSkillClearBlocks(cell);
-                defused = true;
-            }
+                _rescueCentres.Add(cell);
         }
-        if (!defused && wantSkillGetTarget() is { } target)
-            DoSkillClearBlocks(target);
+        _rescueDefuses = _rescueCentres.Count > 0;
+        if (!_rescueDefuses && wantSkillGetTarget() is { } target)
+            _rescueCentres.Add(target);
     }
 
     /// <summary>Greys the board wave by wave, lets the panels and the board go, and asks for the end-of-game advertisement.</summary>

@@ -173,7 +173,7 @@ public sealed partial class GamePlay
     {
         if (shakeTween is { IsPlaying: true, IsKilled: false, IsComplete: false })
             return;
-        shakeTween?.Kill();
+        shakeTween.Kill();
         shakeTween = Transform.DoShakePosition(0.3f, 20f, 20);
     }
 

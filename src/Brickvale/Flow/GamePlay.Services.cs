@@ -98,6 +98,12 @@ public sealed partial class GamePlay
         }
     }
 
+    public void EnsureInGameHelp()
+    {
+        if (Owner.GetComponent<InGameHelp>() is null)
+            Owner.AddComponent<InGameHelp>();
+    }
+
     public void ShowBasicHelp()
     {
         var mark = GameContext.Instance.HelpMark;

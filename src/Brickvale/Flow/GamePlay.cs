@@ -22,7 +22,7 @@ namespace Brickvale.Flow;
 /// the rescue and the end of the game. The drag and placement live here; the rest in the other parts of the
 /// class.
 /// </summary>
-public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandler, IBeginDragHandler, IDragHandler, IPointerUpHandler
+public sealed partial class GamePlay : Component, IBoardLogic, ITrayBoardLogic, IPointerDownHandler, IBeginDragHandler, IDragHandler, IPointerUpHandler
 {
     public enum SetColorType
     {
@@ -83,7 +83,7 @@ public sealed partial class GamePlay : Component, IBoardLogic, IPointerDownHandl
     public bool isHelpOnScreen;
     internal SceneObject? fingerImgGo;
     internal Sprite? graysSprite;
-    public Tween? shakeTween;
+    public Tween shakeTween;
     private bool _isHelpShown = true;
     private bool _isBasicHelpShown = true;
     internal GameBoardGenerator? _boardGenerator;

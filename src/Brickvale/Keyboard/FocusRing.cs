@@ -3,6 +3,7 @@ using Brickvale.Data;
 using Brickvale.Engine.Input;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
+using Brickvale.Screens;
 
 namespace Brickvale.Keyboard;
 
@@ -11,7 +12,8 @@ namespace Brickvale.Keyboard;
 /// takes): Tab and Shift+Tab step through them in reading order, the arrows go to the nearest one that way, Enter
 /// or Space presses the focused button or flips the focused switch, and a ring shows which it is. Only what the
 /// pointer could press counts: shown, interactable and not covered at its centre, so a popup keeps the ring on
-/// its own controls.
+/// its own controls. Escape presses the topmost reachable button marked <see cref="EscapeCloses"/>, whatever the
+/// keyboard setting, so a popup the screen stack does not know closes instead of the screen under it.
 /// </summary>
 public sealed class FocusRing : Component, IKeyHandler
 {
@@ -24,6 +26,7 @@ public sealed class FocusRing : Component, IKeyHandler
     private readonly List<Button> _buttons = new();
     private readonly List<Toggle> _toggles = new();
     private readonly List<Component> _reachable = new();
+    private readonly List<EscapeCloses> _closers = new();
     private Component? _focused;
 
     /// <summary>The focused button or switch.</summary>
@@ -39,6 +42,8 @@ public sealed class FocusRing : Component, IKeyHandler
 
     public bool OnKey(Key key)
     {
+        if (key == Key.Escape)
+            return PressTopCloser();
         if (World.Settings.GetInt(SettingKeys.KeyboardPlay, 1) == 0 || KeyboardPlay.Board() is not null)
         {
             Focus(null);
@@ -53,8 +58,12 @@ public sealed class FocusRing : Component, IKeyHandler
                 Move(key);
                 return true;
             case Key.Enter or Key.Space:
+                // Nothing in focus (a screen just came up): the first press shows where the ring is, as an arrow does.
                 if (!IsReachable(_focused))
-                    return false;
+                {
+                    Move(key);
+                    return _focused is not null;
+                }
                 if (_focused is Toggle toggle)
                     toggle.IsOn = !toggle.IsOn;
                 else
@@ -123,6 +132,21 @@ public sealed class FocusRing : Component, IKeyHandler
             Focus(best);
     }
 
+    private bool PressTopCloser()
+    {
+        World.Root.GetComponentsInChildren(_closers);
+        Button? top = null;
+        // Depth-first is drawing order: the last reachable one is on top.
+        foreach (var closer in _closers)
+        {
+            if (closer.Owner.GetComponent<Button>() is { } button && IsReachable(button))
+                top = button;
+        }
+        _closers.Clear();
+        top?.Click();
+        return top is not null;
+    }
+
     // Everything the pointer could press now, top to bottom, then left to right (canvas y grows upwards).
     private void Collect()
     {
@@ -157,9 +181,15 @@ public sealed class FocusRing : Component, IKeyHandler
             Toggle toggle => toggle.Interactable && toggle.IsActiveAndEnabled && CanvasGroup.IsInteractable(toggle.Owner),
             _ => false,
         };
-        if (!usable || control!.IsDestroyed)
+        // A popup playing its closing animation is on its way out: its buttons shrink away with it.
+        if (!usable || control!.IsDestroyed || control.Owner.GetComponentInParent<PopupAnimation>() is { IsClosing: true })
             return false;
-        for (var hit = World.Input.Raycast(control.Transform.WorldCenter); hit is not null; hit = hit.Parent)
+        // A bar slid off the canvas (the play screen's top bar under the pause screen) is out of sight, not covered.
+        var centre = control.Transform.WorldCenter;
+        var (min, size) = World.Root.Transform.WorldRect();
+        if (centre.X < min.X || centre.Y < min.Y || centre.X > min.X + size.X || centre.Y > min.Y + size.Y)
+            return false;
+        for (var hit = World.Input.Raycast(centre); hit is not null; hit = hit.Parent)
         {
             if (hit == control.Owner)
                 return true;

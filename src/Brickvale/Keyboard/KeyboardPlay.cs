@@ -95,6 +95,9 @@ public sealed class KeyboardPlay : Component, IKeyHandler
 
     protected override void Update()
     {
+        // The frame follows its target when the window's shape moves the board.
+        if (_aiming && Board() is { } aimed)
+            ShowCursor(aimed);
         if (_held is null)
             return;
         var board = Board();
@@ -246,7 +249,8 @@ public sealed class KeyboardPlay : Component, IKeyHandler
             return;
         skillCursor.SetActive(true);
         skillCursor.Transform.Position = centre.Transform.WorldCenter;
-        var size = centre.Transform.Size;
+        // In the board's scale, which the landscape layout changes.
+        var size = centre.Transform.Size * (board._boardGenerator?.Transform.WorldScale ?? Vector2.One);
         // Three cells and the two gaps between them, with a little room for the frame's own edge.
         skillCursor.Transform.Size = new Vector2(size.X * 3.3f, size.Y * 3.3f);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickvale.Engine.Animation;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
+using Brickvale.Keyboard;
 using Brickvale.Scenes.Art;
 using static Brickvale.Scenes.LayoutKit;
 
@@ -78,7 +79,7 @@ public static class AdPanelLayout
         BuildBlockArt(art);
         Label("Text", card, new Vector2(0, -290), new Vector2(760, 160), "", 46, HostColors.TextSoft).Localized("txt-ad-full-text");
         var placement = Label("Placement", card, new Vector2(0, -420), new Vector2(760, 70), "", 34, HostColors.Grey);
-        var close = Button("Close", card, new Vector2(370, 610), new Vector2(120, 120), SpriteNames.RoundButtonRed, IconKind.Close);
+        var close = EscapeCloses.Mark(Button("Close", card, new Vector2(370, 610), new Vector2(120, 120), SpriteNames.RoundButtonRed, IconKind.Close));
         panel.SetActive(false);
         return (panel, close, placement);
     }
@@ -91,7 +92,7 @@ public static class AdPanelLayout
         AdTag(panel, new Vector2(-430, 880));
         Label("Title", panel, new Vector2(-120, 880), new Vector2(480, 90), "", 48, HostColors.TextSoft).Localized("txt-ad-video-title").Alignment = TextAlign.Left;
         var time = Label("Time", panel, new Vector2(280, 880), new Vector2(200, 90), "0", 52, HostColors.Text, bold: true);
-        var close = Button("Close", panel, new Vector2(455, 880), new Vector2(120, 120), SpriteNames.RoundButtonRed, IconKind.Close);
+        var close = EscapeCloses.Mark(Button("Close", panel, new Vector2(455, 880), new Vector2(120, 120), SpriteNames.RoundButtonRed, IconKind.Close));
 
         var stage = Rect("Stage", panel, new Vector2(0, 60), new Vector2(960, 1300));
         Picture("Back", stage, Vector2.Zero, new Vector2(960, 1300), Sprites.Get(SpriteNames.PanelFlat), HostColors.AdStageLight);
@@ -123,7 +124,8 @@ public static class AdPanelLayout
         Picture("Back", card, Vector2.Zero, new Vector2(820, 600), Sprites.Get(SpriteNames.Panel), HostColors.Panel, catchesPointer: true);
         Label("Title", card, new Vector2(0, 180), new Vector2(720, 110), "", 68, HostColors.Text, bold: true).Localized("txt-ad-close-title");
         Label("Text", card, new Vector2(0, 60), new Vector2(720, 110), "", 44, HostColors.TextSoft).Localized("txt-ad-close-text");
-        var goOn = Button("GoOn", card, new Vector2(-185, -150), new Vector2(330, 140), SpriteNames.ButtonGreen, labelTag: "txt-ad-go-on", fontSize: 54);
+        // Escape keeps the reward: going on is the safe answer.
+        var goOn = EscapeCloses.Mark(Button("GoOn", card, new Vector2(-185, -150), new Vector2(330, 140), SpriteNames.ButtonGreen, labelTag: "txt-ad-go-on", fontSize: 54));
         var discard = Button("Discard", card, new Vector2(185, -150), new Vector2(330, 140), SpriteNames.ButtonRed, labelTag: "txt-ad-discard", fontSize: 54);
         terminate.SetActive(false);
 
@@ -161,7 +163,7 @@ public static class AdPanelLayout
         var product = Label("Product", sheet, new Vector2(0, 70), new Vector2(900, 90), "", 50, HostColors.TextSoft);
         Label("Note", sheet, new Vector2(0, -30), new Vector2(900, 70), "", 36, HostColors.Grey).Localized("txt-store-note");
         var approve = Button("Approve", sheet, new Vector2(-230, -220), new Vector2(400, 150), SpriteNames.ButtonGreen, labelTag: "txt-store-approve", fontSize: 54);
-        var decline = Button("Decline", sheet, new Vector2(230, -220), new Vector2(400, 150), SpriteNames.ButtonRed, labelTag: "txt-store-decline", fontSize: 54);
+        var decline = EscapeCloses.Mark(Button("Decline", sheet, new Vector2(230, -220), new Vector2(400, 150), SpriteNames.ButtonRed, labelTag: "txt-store-decline", fontSize: 54));
         panel.SetActive(false);
         return (panel, product, approve, decline);
     }

@@ -49,6 +49,8 @@ public static class BoardScreenTemplate
             var play = screen.GetComponent<GamePlay>()!;
             play.timeSlider = hud.Clock;
             hud.BoxButton.OnClick.AddListener(play.AddBoxMoney);
+            // Last of all: it wraps the laid-out parts in the docks that move them on a wide canvas.
+            LandscapeLayout.Build(screen);
             return screen;
         });
         return pieces;
@@ -152,10 +154,12 @@ public static class BoardScreenTemplate
         var pop = t < 0.15f ? 0.6f + t / 0.15f * 0.5f : t < 0.3f ? 1.1f - (t - 0.15f) / 0.15f * 0.1f : 1f;
         var lift = popup.Children[0].Transform;
         lift.LocalScale = new Vector2(pop, pop);
-        // Over a line at the board's side the points move in a little, so that they show whole.
+        // Over a line at the canvas's side the points move in a little, so that they show whole.
         var x = popup.Transform.Position.X;
-        var margin = BoardLayout.PopupPlateSize.X / 2 + BoardLayout.BoardMargin;
-        lift.LocalPosition = new Vector2(Math.Clamp(x, margin, World.ReferenceSize.X - margin) - x, t * 140f);
+        var scale = popup.Transform.WorldScale.X;
+        var margin = (BoardLayout.PopupPlateSize.X / 2 + BoardLayout.BoardMargin) * scale;
+        var width = popup.World?.CanvasSize.X ?? World.ReferenceSize.X;
+        lift.LocalPosition = new Vector2((Math.Clamp(x, margin, width - margin) - x) / scale, t * 140f);
         if (popup.GetComponent<CanvasGroup>() is { } group)
             group.Alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
     }

@@ -4,6 +4,7 @@ using Brickvale.Data;
 using Brickvale.Flow;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
+using Brickvale.Keyboard;
 using Brickvale.Scenes.Art;
 using Brickvale.Screens;
 using static Brickvale.Scenes.LayoutKit;
@@ -92,7 +93,7 @@ public static class CalendarLayout
         popup.SetActive(false);
         Shade("Shade", popup, PopupLayout.ShadeAlpha).RaycastTarget = true;
         Build(popup, new Vector2(0, 60));
-        var close = Button("Close", popup, new Vector2(PanelSize.X / 2 - 50, 60 + PanelSize.Y / 2 - 50), new Vector2(120, 120), SpriteNames.RoundButtonRed, IconKind.Close);
+        var close = EscapeCloses.Mark(Button("Close", popup, new Vector2(PanelSize.X / 2 - 50, 60 + PanelSize.Y / 2 - 50), new Vector2(120, 120), SpriteNames.RoundButtonRed, IconKind.Close));
         var opening = opener.Owner.AddComponent<CalendarOpener>();
         opening.popup = popup;
         opener.OnClick.AddListener(opening.Open);

@@ -4,6 +4,7 @@ using Brickvale.Assists;
 using Brickvale.Engine.Resources;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
+using Brickvale.Landscape;
 using Brickvale.Scenes.Art;
 using Brickvale.Screens;
 using static Brickvale.Scenes.LayoutKit;
@@ -88,6 +89,8 @@ public static class HelpLayout
             .Themed(ThemeTags.Title);
         caption.Shadow = Color.Black.WithAlpha(0.5f);
         var front = GameSceneBuilder.Stretched("PieceFront", root);
+        // Sideways, the board group is scaled and moved: the front layer goes with it.
+        front.AddComponent<TutorialFront>();
         var hand = Picture("Hand", root, Vector2.Zero, HandSize, Sprites.Get(SpriteNames.Hand), Color.White);
         hand.PreserveAspect = true;
         var help = root.AddComponent<HelpClassic>();

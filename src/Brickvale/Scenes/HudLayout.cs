@@ -34,6 +34,10 @@ public static class HudLayout
     public const string CHANGE_TIP = "ChangeShapeTip";
     public const string GOLD_BADGE = "GiftCoins";
     public const string MODE_BADGE = "ModeBadge";
+    public const string FLYING_COINS = "FlyingCoins";
+    public const string REFRESH_GAIN = "RefreshGain";
+    public const string CONTENT_ENTER_MARK = "ContentEnterMark";
+    public const string CONTENT_LEAVE_MARK = "ContentLeaveMark";
 
     /// <summary>The alert's lines, by the alert's picture: no room, time over, a bomb.</summary>
     public static readonly string[] AlertTags = ["txt-alert-no-space", "txt-alert-time-over", "txt-alert-bomb"];
@@ -62,6 +66,8 @@ public static class HudLayout
 
     public static readonly Vector2 BannerPosition = new(0, 130);
     public static readonly Vector2 ChangeTipPosition = new(0, -425);
+    public static readonly Vector2 ChangeTipSize = new(960, 104);
+    public static readonly Vector2 HintSize = new(110, 110);
     public static readonly Vector2 GoldBadgePosition = new(250, 560);
 
     /// <summary>How far off the canvas the panels wait and the content enters and leaves.</summary>
@@ -216,7 +222,7 @@ public static class HudLayout
     // "+1" over the refresh button when a refresh is earned.
     private static Image BuildRefreshBadge(SceneObject bottom, SpriteLibrary sprites)
     {
-        var badge = ThemedImage("RefreshGain", bottom, RefreshBadgePosition, new Vector2(96, 60), sprites.Get(SpriteNames.PanelFlat), ThemeTags.Success);
+        var badge = ThemedImage(REFRESH_GAIN, bottom, RefreshBadgePosition, new Vector2(96, 60), sprites.Get(SpriteNames.PanelFlat), ThemeTags.Success);
         ThemedLabel("Plus", badge.Owner, Vector2.Zero, new Vector2(84, 52), "+1", 40, ThemeTags.PanelText, bold: true);
         badge.Owner.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         badge.Owner.AddComponent<Animator>().AddClip(HudClips.RefreshBadgeRise(RefreshBadgePosition));
@@ -273,7 +279,7 @@ public static class HudLayout
     private static void BuildChangeTip(GamePlayUI hud, SceneObject content, SpriteLibrary sprites)
     {
         var tip = Rect(CHANGE_TIP, content, Vector2.Zero, World.ReferenceSize);
-        var bubble = ThemedImage("Bubble", tip, ChangeTipPosition, new Vector2(960, 104), sprites.Get(SpriteNames.PanelFlat), ThemeTags.Accent);
+        var bubble = ThemedImage("Bubble", tip, ChangeTipPosition, ChangeTipSize, sprites.Get(SpriteNames.PanelFlat), ThemeTags.Accent);
         bubble.RaycastTarget = true;
         bubble.Owner.AddComponent<CanvasGroup>();
         bubble.Owner.AddComponent<Animator>().AddClip(HudClips.PopIn());
@@ -285,12 +291,11 @@ public static class HudLayout
         close.OnClick.AddListener(hud.OnHideTipForChangeShape);
 
         // A hand under each slot, pointing at the slot's change-piece button.
-        var trayY = BoardLayout.TrayCentre.Y;
         var hints = new SceneObject[3];
         for (var i = 0; i < hints.Length; i++)
         {
-            var rest = new Vector2((i - 1) * BoardLayout.TraySlotSpacing + 95, trayY - 190);
-            var hand = Picture($"Hint{i}", tip, rest, new Vector2(110, 110), sprites.Get(SpriteNames.Hand), Color.White);
+            var rest = HintRest(i);
+            var hand = Picture($"Hint{i}", tip, rest, HintSize, sprites.Get(SpriteNames.Hand), Color.White);
             hand.Owner.AddComponent<Animator>().AddClip(HudClips.BobLoop(rest, new Vector2(-22, 22)));
             hand.Owner.AddComponent<AnimateOnShow>().clip = HudClips.Bob;
             hand.Owner.SetActive(false);
@@ -300,6 +305,9 @@ public static class HudLayout
         hud._tipChangeShapeHints = hints;
         tip.SetActive(false);
     }
+
+    /// <summary>Where the hand under slot <paramref name="i"/> rests, pointing at the slot's change-piece button.</summary>
+    public static Vector2 HintRest(int i) => new((i - 1) * BoardLayout.TraySlotSpacing + 95, BoardLayout.TrayCentre.Y - 190);
 
     private static void BuildGoldBadge(GamePlayUI hud, SceneObject screen, SceneObject top, SpriteLibrary sprites)
     {
@@ -314,7 +322,7 @@ public static class HudLayout
         hud.goldTx = amount;
 
         // The coins fly above everything, from the badge to the coin counter of the top panel.
-        var coins = GameSceneBuilder.Stretched("FlyingCoins", screen);
+        var coins = GameSceneBuilder.Stretched(FLYING_COINS, screen);
         coins.AddComponent<HiddenInReducedMotion>();
         var coin = Picture("Coin", coins, GoldBadgePosition + new Vector2(-75, 0), new Vector2(72, 72), sprites.Get(SpriteNames.Coin), Color.White).Owner;
         coin.SetActive(false);
@@ -333,8 +341,8 @@ public static class HudLayout
         var bottomPosition = bottom.Transform.LocalPosition;
         hud._topOutPosMark = Rect("TopOutMark", screen, topPosition + new Vector2(0, TopOutLift), Vector2.Zero);
         hud._bottomOutPosMark = Rect("BottomOutMark", screen, bottomPosition - new Vector2(0, BottomOutDrop), Vector2.Zero);
-        hud._contentEnterPosMark = Rect("ContentEnterMark", screen, new Vector2(ContentTravel, 0), Vector2.Zero);
-        hud._contentLeavePosMark = Rect("ContentLeaveMark", screen, new Vector2(-ContentTravel, 0), Vector2.Zero);
+        hud._contentEnterPosMark = Rect(CONTENT_ENTER_MARK, screen, new Vector2(ContentTravel, 0), Vector2.Zero);
+        hud._contentLeavePosMark = Rect(CONTENT_LEAVE_MARK, screen, new Vector2(-ContentTravel, 0), Vector2.Zero);
     }
 
     internal static Button IconButton(string name, SceneObject parent, Vector2 position, string face, IconKind icon, float scale = 1f) =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
+using Brickvale.Keyboard;
 using Brickvale.Scenes.Art;
 using Brickvale.Screens;
 using static Brickvale.Scenes.LayoutKit;
@@ -75,7 +76,7 @@ public static class MenuPanelsLayout
         var (panel, window) = GrowingPanel(ShowPanelName, main, IntroSize, "txt-intro-title");
         var intro = panel.AddComponent<ShowPanel>();
         intro.panel = panel;
-        window.Find("Close")!.GetComponent<Button>()!.OnClick.AddListener(intro.CloseShow);
+        EscapeCloses.Mark(window.Find("Close")!.GetComponent<Button>()!).OnClick.AddListener(intro.CloseShow);
         for (var i = 0; i < IntroLines.Length; i++)
         {
             var (icon, tag) = IntroLines[i];

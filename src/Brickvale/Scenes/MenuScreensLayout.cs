@@ -5,6 +5,7 @@ using Brickvale.Assists;
 using Brickvale.Data;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
+using Brickvale.Keyboard;
 using Brickvale.Flow;
 using Brickvale.Host;
 using Brickvale.Scenes.Art;
@@ -145,7 +146,7 @@ public static class MenuScreensLayout
             var index = i;
             buy.OnClick.AddListener(() => screen.OnBuyPressed(index));
         }
-        popup.Close!.OnClick.AddListener(screen.OnCloseButtonPressed);
+        EscapeCloses.Mark(popup.Close!).OnClick.AddListener(screen.OnCloseButtonPressed);
         popup.Finish(screens);
         return screen;
     }
@@ -177,7 +178,7 @@ public static class MenuScreensLayout
         Picture("Coin", screen.btnReason.Owner, new Vector2(-230, 8), new Vector2(96, 96), Sprites.Get(SpriteNames.Coin), Color.White);
         screen.btnWatchVideo.OnClick.AddListener(screen.OnRescueUsingWatchVideo);
         screen.btnReason.OnClick.AddListener(screen.OnRescueUsingCoins);
-        popup.Close!.OnClick.AddListener(screen.OnCloseButtonPressed);
+        EscapeCloses.Mark(popup.Close!).OnClick.AddListener(screen.OnCloseButtonPressed);
         popup.Finish(screens);
         return screen;
     }

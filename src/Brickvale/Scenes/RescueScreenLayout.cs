@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickvale.Assists;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
+using Brickvale.Keyboard;
 using Brickvale.Scenes.Art;
 using static Brickvale.Scenes.HudLayout;
 using static Brickvale.Scenes.LayoutKit;
@@ -56,7 +57,7 @@ public static class RescueScreenLayout
 
         // A quiet text button: declining should not look as inviting as continuing.
         var closeFace = Picture(CLOSE_BUTTON, window, ClosePosition, new Vector2(420, 100), null, Color.Clear, catchesPointer: true);
-        var close = closeFace.Owner.AddComponent<Button>();
+        var close = EscapeCloses.Mark(closeFace.Owner.AddComponent<Button>());
         close.TargetGraphic = closeFace;
         LocalizedLabel("Label", close.Owner, Vector2.Zero, new Vector2(400, 80), "txt-no-thanks", 44, ThemeTags.PanelTextDim);
 

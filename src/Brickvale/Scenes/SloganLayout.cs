@@ -17,6 +17,8 @@ namespace Brickvale.Scenes;
 /// </summary>
 public static class SloganLayout
 {
+    public const string ClearName = "ClearSlogan";
+    public const string LevelName = "LevelSlogan";
     public const float ClearLength = 0.9f;
     private static readonly Vector2 BurstSize = new(900, 900);
 
@@ -27,7 +29,7 @@ public static class SloganLayout
     /// <summary>Builds the banner on <paramref name="screen"/> and hands it to <paramref name="slogans"/>.</summary>
     public static void AddLevelBanner(SloganManager slogans, SceneObject screen, SpriteLibrary sprites)
     {
-        var banner = Rect("LevelSlogan", screen, BannerPosition, BannerSize);
+        var banner = Rect(LevelName, screen, BannerPosition, BannerSize);
         banner.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         ThemedPicture("Ribbon", banner, Vector2.Zero, BannerSize, sprites.Get(SpriteNames.Button), ThemeTags.Accent);
         Picture("Cup", banner, new Vector2(-300, 8), new Vector2(120, 120), sprites.Get(SpriteNames.CupGold), Color.White).PreserveAspect = true;
@@ -43,7 +45,7 @@ public static class SloganLayout
     /// <summary>Builds the clear burst over the board of <paramref name="screen"/>, invisible until it plays.</summary>
     public static void AddClearBurst(SloganManager slogans, SceneObject screen, SpriteLibrary sprites)
     {
-        var clear = Rect("ClearSlogan", screen, BoardLayout.BoardCentre, BurstSize);
+        var clear = Rect(ClearName, screen, BoardLayout.BoardCentre, BurstSize);
         var group = clear.AddComponent<CanvasGroup>();
         group.Alpha = 0;
         group.BlocksRaycasts = false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
+using Brickvale.Keyboard;
 using Brickvale.Scenes.Art;
 using Brickvale.Screens;
 using Brickvale.Statistics;
@@ -68,7 +69,7 @@ public static class StatisticsLayout
         }
         stats.empty = Label("None", plate.Owner, Vector2.Zero, ChartSize, "", 46, Color.White).Localized("txt-stats-none").Themed(ThemeTags.PanelTextDim).Owner;
 
-        var close = Button("Close", panel, new Vector2(PanelSize.X / 2 - 50, PanelSize.Y / 2 - 50), new Vector2(120, 120), SpriteNames.RoundButtonRed, IconKind.Close);
+        var close = EscapeCloses.Mark(Button("Close", panel, new Vector2(PanelSize.X / 2 - 50, PanelSize.Y / 2 - 50), new Vector2(120, 120), SpriteNames.RoundButtonRed, IconKind.Close));
         var opening = opener.Owner.AddComponent<CalendarOpener>();
         opening.popup = popup;
         opener.OnClick.AddListener(opening.Open);

@@ -7,6 +7,7 @@ using Brickvale.Engine.Storage;
 using Brickvale.Engine.UI;
 using Brickvale.Flow;
 using Brickvale.Host;
+using Brickvale.Keyboard;
 
 namespace Brickvale.Scenes;
 
@@ -30,6 +31,7 @@ internal static class TemplateCollectionTypes
         TemplateCollections.AddList<Component>();
         TemplateCollections.AddList<Button>();
         TemplateCollections.AddList<Toggle>();
+        TemplateCollections.AddList<EscapeCloses>();
         TemplateCollections.AddList<GameRecord>();
         TemplateCollections.AddHashSet<SceneObject>();
         TemplateCollections.AddHashSet<string>();

@@ -17,7 +17,7 @@ public sealed class InputManager : Singleton<InputManager>
 
     public InputDispatcher? eventSystem;
 
-    private Sequence? _enableTouch;
+    private Sequence _enableTouch;
 
     public static event Action? OnBackButtonPressedEvent;
 
@@ -50,7 +50,7 @@ public sealed class InputManager : Singleton<InputManager>
     public void DisableTouch()
     {
         StopSequence(_enableTouch);
-        _enableTouch = null;
+        _enableTouch = default;
         isTouchAvailable = false;
         SetDispatcher(false);
     }

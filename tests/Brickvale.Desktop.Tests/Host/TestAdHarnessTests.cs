@@ -1,4 +1,5 @@
 using Brickvale.Desktop.Host;
+using Brickvale.Engine.Input;
 using Brickvale.Host;
 
 namespace Brickvale.Desktop.Tests.Host;
@@ -118,6 +119,44 @@ public sealed class TestAdHarnessTests
         using var scene = new DesktopHostScene(HostJson(seconds: 2));
         AdsManager._AM!.showVideoAd(where);
         Assert.Equal(line, scene.Panels.VideoReward.Content);
+    }
+
+    [Fact]
+    public void Escape_closes_the_full_screen_panel_and_on_a_video_asks_first_then_goes_on()
+    {
+        using var scene = new DesktopHostScene(HostJson("", seconds: 2));
+        using var listener = new Listener();
+        AdsManager._AM!.showFullScreenAd("首页点击设置");
+        scene.Host.Step(2);
+        Assert.True(scene.Panels.FullScreenPanel.ActiveSelf);
+
+        scene.Host.Key(Key.Escape);
+        scene.Host.Step(2);
+        Assert.False(scene.Panels.FullScreenPanel.ActiveSelf);
+        Assert.Equal(1, listener.Screens);
+
+        AdsManager._AM.showVideoAd("102");
+        scene.Host.RunSeconds(0.5f);
+        scene.Host.Key(Key.Escape);
+        scene.Host.Step();
+        Assert.True(scene.Panels.TerminateWindow.ActiveSelf);
+        // The question keeps the reward on Escape: the video plays on.
+        scene.Host.Key(Key.Escape);
+        scene.Host.RunSeconds(2.5f);
+        Assert.False(scene.Panels.TerminateWindow.ActiveSelf);
+        Assert.Empty(listener.Videos);
+        Assert.True(scene.Panels.VideoPanel.ActiveSelf);
+        scene.Click(scene.Panels.VideoClose);
+        scene.Host.Step(2);
+
+        // The store's sheet: Escape declines, nothing is bought.
+        var store = scene.World.FindComponent<TestPurchase>()!;
+        store.Buy("coins_500", "Shop", "OnPurchase", "500 coins");
+        scene.Host.Step();
+        scene.Host.Key(Key.Escape);
+        scene.Host.Step();
+        Assert.False(store.IsOpen);
+        Assert.False(scene.Panels.PurchasePanel.ActiveSelf);
     }
 
     [Fact]

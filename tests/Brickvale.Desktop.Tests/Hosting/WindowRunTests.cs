@@ -1,5 +1,8 @@
 using Brickvale.Desktop.Rendering;
 using Brickvale.Desktop.Tests.Support;
+using Brickvale.Automation;
+using Brickvale.Data;
+using Brickvale.Landscape;
 using Brickvale.Scenes;
 using Raylib_cs;
 
@@ -17,6 +20,8 @@ public class WindowRunTests
     {
         using var dir = new TempDirectory();
         var shot = dir.File("game.png");
+        // The phone's canvas between bars, as the landscape layout switched off keeps it.
+        Assert.Equal(0, CliRun.Of("--data-dir", dir.Path, "settings", "set", SettingKeys.LandscapeLayout, "0").ExitCode);
 
         // Late enough for the first game's panels and board to have slid in.
         var run = GameProcess.Run(Timeout, "--data-dir", dir.Path, "--screenshot", shot, "--frames", "90", "--window-size", $"{Width}x{Height}");
@@ -46,6 +51,30 @@ public class WindowRunTests
         // challenge reminder comes too, an hour away and so first.
         var reminders = CliRun.Of("reminders", "list", "--data-dir", dir.Path);
         Assert.Equal(["cur_day_complete_push", "cur_day_open_push", "two_day_push"], reminders.OutputLines.Select(l => l.Split('\t')[2]));
+    }
+
+    [WindowFact]
+    public void AWideWindowShowsThePlayScreenSidewaysFromEdgeToEdge()
+    {
+        using var dir = new TempDirectory();
+        var shot = dir.File("wide.png");
+
+        var run = GameProcess.Run(Timeout, "--data-dir", dir.Path, "--screenshot", shot, "--frames", "150", "--window-size", $"{Width}x{Height}");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        var pixels = Screenshot.Load(shot);
+        var (box, canvas) = WideBox();
+        Assert.Equal((0, Width, Height), (box.OffsetX, box.Width, box.Height));
+        // The canvas reaches both edges: the theme's background there, the tutorial's shade over it.
+        var edge = pixels[2, Height / 2];
+        Assert.True(pixels.Near(Width - 3, Height / 2, edge, 2), $"the edges differ: {edge} and {pixels[Width - 3, Height / 2]}");
+        // The board sits where the headless layout puts it for this canvas: its frame's colour inside, the backdrop beside it.
+        var (min, max) = PlayRect("Board", canvas);
+        var inside = box.CanvasToWindow(new System.Numerics.Vector2(min.X + 8, (min.Y + max.Y) / 2));
+        var beside = box.CanvasToWindow(new System.Numerics.Vector2(min.X - 30, (min.Y + max.Y) / 2));
+        Assert.True(pixels.Near((int)beside.X, (int)beside.Y, edge, 2), $"beside the board is {pixels[(int)beside.X, (int)beside.Y]}");
+        Assert.False(pixels.Near((int)inside.X, (int)inside.Y, edge, 6), $"the board's frame is {pixels[(int)inside.X, (int)inside.Y]}");
+        Assert.True(min.X < canvas.X / 2 && max.X < canvas.X * 0.7f, "the board is not at the centre-left");
     }
 
     [WindowFact]
@@ -92,9 +121,12 @@ public class WindowRunTests
             "<MovesCount>0</MovesCount><SkillCount>0</SkillCount><SkillSliderValue>0</SkillSliderValue></SavedGame>";
         Assert.Equal(0, CliRun.Of("--data-dir", dir.Path, "settings", "set", "GameProgressCLASSIC", saved).ExitCode);
         var dump = dir.File("dump.json");
-        var box = Letterbox.Fit(Width, Height, new System.Numerics.Vector2(1080, 1920));
-        var slot = box.CanvasToWindow(new System.Numerics.Vector2(200, 320));
-        var board = box.CanvasToWindow(new System.Numerics.Vector2(540, 900));
+        // The wide window lays the board out sideways: the points come from the same layout, headless.
+        var (box, canvas) = WideBox();
+        var slotRect = PlayRect("ShapeContainer0", canvas);
+        var boardRect = PlayRect("Board", canvas);
+        var slot = box.CanvasToWindow((slotRect.Min + slotRect.Max) / 2);
+        var board = box.CanvasToWindow((boardRect.Min + boardRect.Max) / 2);
 
         using var game = GameProcess.Start(GameProcess.Executable(), "--mode", "classic", "--data-dir", dir.Path, "--dump", dump,
             "--frames", "1500", "--window-size", $"{Width}x{Height}");
@@ -138,9 +170,13 @@ public class WindowRunTests
         Assert.Equal(0, CliRun.Of("--data-dir", dir.Path, "settings", "set", "isFirstHelpShown_", "4").ExitCode);
         Assert.Equal(0, CliRun.Of("--data-dir", dir.Path, "settings", "set", "FirstInstall", "no").ExitCode);
         var dump = dir.File("dump.json");
-        var box = Letterbox.Fit(Width, Height, new System.Numerics.Vector2(1080, 1920));
-        // Canvas points of the main screen's Play, the mode screen's Classic, the board's pause and the pause screen's Home.
-        System.Numerics.Vector2[] clicks = [new(540, 670), new(540, 1390), new(85, 1850), new(540, 840)];
+        var (box, canvas) = WideBox();
+        // Canvas points of the main screen's Play, the mode screen's Classic, the board's pause and the pause screen's Home:
+        // the menus keep the phone's width in the middle of the wide canvas, the board screen is laid out sideways.
+        var middle = new System.Numerics.Vector2((canvas.X - 1080) / 2, 0);
+        var pause = PlayRect(HudLayout.PAUSE_BUTTON, canvas);
+        System.Numerics.Vector2[] clicks = [middle + new System.Numerics.Vector2(540, 670), middle + new System.Numerics.Vector2(540, 1390),
+            (pause.Min + pause.Max) / 2, middle + new System.Numerics.Vector2(540, 840)];
         // The first wait lets the window come up and draw its first frames (the sprites are rasterised then).
         string[] waits = ["3", "1.5", "8", "1.5"];
 
@@ -283,5 +319,23 @@ public class WindowRunTests
     {
         var c = Brickvale.Engine.UI.Color.FromHex(hex);
         return new Color((byte)MathF.Round(c.R * shade * 255), (byte)MathF.Round(c.G * shade * 255), (byte)MathF.Round(c.B * shade * 255), (byte)255);
+    }
+
+    /// <summary>Where the test window's wide canvas sits in it.</summary>
+    private static (Letterbox Box, System.Numerics.Vector2 Canvas) WideBox()
+    {
+        var canvas = CanvasShape.For(Width, Height, widen: true);
+        return (Letterbox.Fit(Width, Height, canvas), canvas);
+    }
+
+    /// <summary>The canvas rect of a part of the play screen, laid out headless on <paramref name="canvas"/> with its panels in place.</summary>
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) PlayRect(string name, System.Numerics.Vector2 canvas)
+    {
+        using var game = new HeadlessGame(new HeadlessGameOptions { SkipTutorial = true });
+        game.StartGame(Flow.GameMode.CLASSIC);
+        game.RunUntil(Flow.GameStateMachine.StateId.BoardIdle, 15);
+        game.World.CanvasSize = canvas;
+        var (min, size) = game.Board!.Owner.FindDeep(name)!.Transform.WorldRect();
+        return (min, min + size);
     }
 }

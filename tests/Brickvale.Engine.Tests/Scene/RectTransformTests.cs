@@ -103,6 +103,28 @@ public sealed class RectTransformTests
         return t;
     }
 
+    [Fact]
+    public void A_wider_canvas_stretches_the_stretched_keeps_the_centred_in_the_middle_and_is_told_once()
+    {
+        var world = _scene.World;
+        var backdrop = new SceneObject("Backdrop", world.Root);
+        backdrop.Transform.Anchor = AnchorMode.Stretch;
+        var window = new SceneObject("Window", backdrop);
+        window.Transform.Size = new Vector2(900, 600);
+        var told = 0;
+        world.CanvasResized += () => told++;
+
+        world.CanvasSize = new Vector2(3413, 1920);
+        world.CanvasSize = new Vector2(3413, 1920);
+        world.CanvasSize = new Vector2(0, 1920);
+
+        Assert.Equal(1, told);
+        Assert.Equal(new Vector2(3413, 1920), world.CanvasSize);
+        Assert.Equal((Vector2.Zero, new Vector2(3413, 1920)), backdrop.Transform.WorldRect());
+        AssertClose(new Vector2(3413 / 2f, 960), window.Transform.WorldCenter);
+        Assert.True(window.Transform.Contains(new Vector2(3413 / 2f + 440, 960)));
+    }
+
     private static void AssertClose(Vector2 expected, Vector2 actual)
     {
         Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");

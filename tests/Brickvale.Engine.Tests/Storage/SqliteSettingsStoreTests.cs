@@ -247,7 +247,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public async Task Writes_survive_the_writing_process_being_killed()
+    public async Task Writes_survive_the_writing_process_being_killed_and_writes_together_are_lost_together()
     {
         var dll = typeof(ChildProcess).Assembly.Location;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -262,6 +262,8 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         {
             var line = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
             Assert.Equal("written", line);
+            line = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+            Assert.Equal("half-way", line);
         }
         finally
         {
@@ -273,6 +275,29 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(1250, reopened.GetInt("coins"));
         Assert.Equal(0.25f, reopened.GetFloat("volume"));
         Assert.Equal("board-after-move-7", reopened.GetString("saved"));
+    }
+
+    [Fact]
+    public void Writes_together_are_kept_together_and_one_that_throws_takes_them_all_back()
+    {
+        using (var store = SqliteSettingsStore.Open(_dir.Path))
+        {
+            store.WriteTogether(() =>
+            {
+                store.SetInt("coins", 300);
+                store.WriteTogether(() => store.SetString("saved", "board-1"));
+            });
+            Assert.Throws<InvalidOperationException>(() => store.WriteTogether(() =>
+            {
+                store.SetInt("coins", 100);
+                throw new InvalidOperationException("half-way");
+            }));
+            store.SetString("after", "kept");
+        }
+        using var reopened = SqliteSettingsStore.Open(_dir.Path);
+        Assert.Equal(300, reopened.GetInt("coins"));
+        Assert.Equal("board-1", reopened.GetString("saved"));
+        Assert.Equal("kept", reopened.GetString("after"));
     }
 
     private static void Write(ISettingsStore store, SettingEntry entry)

@@ -21,7 +21,15 @@ public static class ChildProcess
             store.SetInt("coins", 1250);
             Console.WriteLine("written");
             Console.Out.Flush();
-            Thread.Sleep(Timeout.Infinite);
+            // Killed half-way through writes that belong together (a payment and the game it paid for).
+            store.WriteTogether(() =>
+            {
+                store.SetInt("coins", 1050);
+                store.SetString("saved", "board-rescued");
+                Console.WriteLine("half-way");
+                Console.Out.Flush();
+                Thread.Sleep(Timeout.Infinite);
+            });
             return 0;
         }
         if (args.Length == 1 && args[0] == FrameAllocationScene.Command)

@@ -235,4 +235,49 @@ public sealed class SequenceTests
             }
         }
     }
+
+    [Fact]
+    public void A_recycled_sequence_ignores_the_handle_of_its_earlier_life_and_pooled_ones_keep_their_order()
+    {
+        var scene = new TestScene(0.1f);
+        var host = scene.Add<Host>("host");
+        var other = scene.Add<Host>("other");
+        var trace = new List<string>();
+        var old = host.StartSequence(Steps("old", 1));
+        scene.Step(2);
+        Assert.False(old.IsRunning);
+
+        // Made from the pool: the old handle neither reads nor stops the new sequences.
+        var first = host.StartSequence(Steps("a", 3));
+        var second = other.StartSequence(Steps("b", 2));
+        old.Stop();
+        host.StopSequence(old);
+        Assert.Null(old.Owner);
+        Assert.True(first.IsRunning && second.IsRunning);
+        var waiter = host.StartSequence(WaitFor(old, first));
+        scene.Step(10);
+
+        // An ended sequence yielded is over at the next pass; one that ends in a pass lets its waiter on in the same pass.
+        Assert.Equal(["old 0", "old 1", "a 2", "b 2", "a 3", "b 3", "old ended at 3", "b 4", "a 5", "a 8", "first ended at 8"], trace);
+        Assert.False(first.IsRunning || second.IsRunning || waiter.IsRunning);
+        Assert.Equal(0, scene.World.Sequences.Count);
+
+        IEnumerator Steps(string name, int waits)
+        {
+            trace.Add($"{name} {scene.World.Clock.FrameCount}");
+            for (var i = 0; i < waits; i++)
+            {
+                yield return name == "a" ? new WaitSeconds(0.1f * (i + 1)) : null;
+                trace.Add($"{name} {scene.World.Clock.FrameCount}");
+            }
+        }
+
+        IEnumerator WaitFor(Sequence ended, Sequence running)
+        {
+            yield return ended;
+            trace.Add($"old ended at {scene.World.Clock.FrameCount}");
+            yield return running;
+            trace.Add($"first ended at {scene.World.Clock.FrameCount}");
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickvale.Engine.Platform;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.Tests.Support;
 using Brickvale.Engine.Tweening;
@@ -269,5 +270,98 @@ public sealed class TweenTests
         _scene.Step();
         Assert.NotEqual(new Vector2(0.1f, 0.3f), t.LocalPosition);
         Assert.True(moved.IsPlaying);
+    }
+
+    [Fact]
+    public void A_recycled_tween_ignores_the_handle_of_its_earlier_life()
+    {
+        var t = _obj.Transform;
+        var old = t.DoLocalMoveX(5, 0.125f).SetEase(Ease.Linear);
+        _scene.Step(2);
+        Assert.True(old.IsComplete);
+        // One more tween step returns it to the pool; the next tween is made from it.
+        _scene.Step();
+        var completions = 0;
+        var withState = new int[1];
+        var current = _image.DoFade(0, 0.5f).SetEase(Ease.Linear).OnComplete(() => completions++)
+            .OnComplete(static s => ((int[])s)[0]++, withState).OnComplete(static s => ((int[])s)[0] += 10, withState);
+        Assert.NotEqual(old, current);
+
+        old.Kill(complete: true);
+        old.Complete();
+        old.Pause();
+        old.SetLoops(-1).SetDelay(3).OnComplete(() => completions += 10);
+        Assert.True(old.IsKilled);
+        Assert.False(old.IsPlaying || old.IsComplete);
+        Assert.Null(old.Target);
+
+        Assert.True(current.IsPlaying);
+        _scene.Step(4);
+        Assert.Equal(0.9f * 0.5f, _image.Alpha, 5);
+        _scene.Step(4);
+        Assert.Equal((0f, 1, 11), (_image.Alpha, completions, withState[0]));
+        Assert.Equal(5, t.LocalPosition.X);
+    }
+
+    [Fact]
+    public void An_ended_tween_goes_back_to_the_pool_one_tween_step_later_and_is_made_again_from_there()
+    {
+        var engine = _scene.World.Tweens;
+        var t = _obj.Transform;
+        for (var i = 0; i < 3; i++)
+            t.DoScale(i, 0.0625f);
+        _scene.Step();
+        Assert.Equal(0, engine.Count);
+        // Still readable for the rest of the frame: a fresh one is made meanwhile.
+        Assert.Equal(0, engine.Rent().Generation);
+        _scene.Step();
+        var again = Enumerable.Range(0, 3).Select(_ => engine.Rent()).ToList();
+        Assert.All(again, state => Assert.Equal(1, state.Generation));
+        Assert.Equal(0, engine.Rent().Generation);
+    }
+
+    [Theory]
+    [InlineData(false, 0.1f + 4.9f * 0.25f)]
+    [InlineData(true, 5f)]
+    public void A_pooled_tween_killed_midway_leaves_its_target_where_the_kill_says(bool complete, float expectedX)
+    {
+        var t = _obj.Transform;
+        var moved = new int[1];
+        var scaled = new int[1];
+        var tween = t.DoLocalMoveX(5, 1).SetEase(Ease.Linear).OnComplete(static s => ((int[])s)[0]++, moved);
+        t.DoScale(2, 1).OnComplete(static s => ((int[])s)[0]++, scaled);
+        _scene.Step(4);
+        tween.Kill(complete);
+        Assert.Equal(1, t.DoKill(complete));
+        _scene.Step(8);
+
+        Assert.Equal(expectedX, t.LocalPosition.X, 5);
+        Assert.Equal(complete ? 2f : 0.7f + 1.3f * Easing.Evaluate(Ease.OutQuad, 0.25f), t.LocalScale.X, 5);
+        Assert.Equal((complete ? 1 : 0, complete ? 1 : 0), (moved[0], scaled[0]));
+        // The ended tweens are back in the pool: new ones from them start from where the kill left the target.
+        var next = t.DoLocalMoveX(0, 0.5f).SetEase(Ease.Linear);
+        _scene.Step(4);
+        Assert.Equal(expectedX / 2, t.LocalPosition.X, 5);
+        Assert.True(next.IsPlaying);
+    }
+
+    [Fact]
+    public void Tweens_started_killed_and_ended_every_frame_allocate_nothing_once_the_pool_is_warm()
+    {
+        var t = _obj.Transform;
+        var frame = 0;
+        var landed = new int[1];
+        var bytes = FrameAllocationMeter.MeasureBytes(_scene.World, frames: 300, frameSeconds: Frame, warmUpFrames: 60, beforeEachFrame: () =>
+        {
+            // A piece lifted again and again, a square landing, a fading cell: the pick-up, drop and clear kinds.
+            t.DoKill();
+            t.DoScale(1.2f, 0.2f).SetEase(Ease.InOutQuint);
+            t.DoLocalMove(new Vector2(0, frame++ % 7), 0.2f).SetEase(Ease.InOutQuint);
+            _image.DoFade(frame % 2, 0.125f).SetDelay(0.0625f).OnComplete(static s => ((int[])s)[0]++, landed);
+            _group.DoFade(0.5f, 0.0625f);
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.True(landed[0] > 0);
     }
 }

@@ -79,7 +79,7 @@ public sealed class BlockTests
         Cell.DecreaseCounter();
         var pulse = Cell.tweener;
         Cell.DecreaseCounter();
-        Assert.Same(pulse, Cell.tweener);
+        Assert.Equal(pulse, Cell.tweener);
 
         _board.Host.RunSeconds(0.5f);
         Assert.Equal(0.8f, Cell.blockImage!.Transform.LocalScale.X, 2);

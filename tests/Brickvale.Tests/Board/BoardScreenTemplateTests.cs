@@ -73,7 +73,7 @@ public sealed class BoardScreenTemplateTests
     {
         var screen = OpenScreen();
         var score = screen.GetComponent<ScoreManager>()!;
-        var lift = screen.Find("ScorePopup/Lift")!;
+        var lift = screen.Find("ScorePopupDock/ScorePopup/Lift")!;
         // The same pairing of plate and text colour as the score in the top bar.
         Assert.Equal(Brickvale.Scenes.Art.ThemeTags.HudPanel, lift.Find("Plate")!.GetComponent<Brickvale.App.Localization.UIImageColor>()!.UIColorTag);
         Assert.Equal(Brickvale.Scenes.Art.ThemeTags.Score, lift.Find("Points")!.GetComponent<Brickvale.App.Localization.UIFontColor>()!.UIColorTag);
@@ -98,7 +98,7 @@ public sealed class BoardScreenTemplateTests
         hud.ContentEnterBoard();
         _host.RunSeconds(0.4f);
         var logic = screen.GetComponent<GamePlay>()!;
-        var top = Rect(screen.Find("TopPanel")!);
+        var top = Rect(screen.Find("TopPanelDock/TopPanel")!);
         var board = Rect(screen.FindDeep("Board")!);
         var tray = Rect(screen.FindDeep("Tray")!);
 
@@ -113,10 +113,10 @@ public sealed class BoardScreenTemplateTests
             Assert.True(min.X >= 0 && min.Y >= 0 && max.X <= 1080 && max.Y <= 1920);
         Assert.Equal(3, screen.FindDeep("Tray")!.Children.Count(c => c.GetComponent<ShapeContainer>() is not null));
 
-        Assert.Equal("0", screen.Find("TopPanel/Score")!.GetComponent<Text>()!.Content);
-        Assert.Equal("2,000", screen.Find("TopPanel/Target/Value")!.GetComponent<Text>()!.Content);
-        Assert.Equal("300", screen.Find("TopPanel/Coins/Value")!.GetComponent<Text>()!.Content);
-        Assert.False(screen.Find("ScorePopup")!.ActiveSelf);
+        Assert.Equal("0", screen.Find("TopPanelDock/TopPanel/Score")!.GetComponent<Text>()!.Content);
+        Assert.Equal("2,000", screen.Find("TopPanelDock/TopPanel/Target/Value")!.GetComponent<Text>()!.Content);
+        Assert.Equal("300", screen.Find("TopPanelDock/TopPanel/Coins/Value")!.GetComponent<Text>()!.Content);
+        Assert.False(screen.Find("ScorePopupDock/ScorePopup")!.ActiveSelf);
     }
 
     [Fact]
@@ -158,7 +158,7 @@ public sealed class BoardScreenTemplateTests
         Assert.Equal([8, 8, 8, -1, -1, -1, 9, 7], bottom);
         var bombs = GameProgressManager.HasBombs(mode);
         Assert.Equal(bombs, logic.blockGrid[2 * 8 + 5].HasBomb());
-        Assert.Equal("2,500", screen.Find("TopPanel/Score")!.GetComponent<Text>()!.Content);
+        Assert.Equal("2,500", screen.Find("TopPanelDock/TopPanel/Score")!.GetComponent<Text>()!.Content);
         Assert.Equal((21, 1, 1), (logic.MoveCount, logic.TotalRescueDone, logic.TotalFreeRescueDone));
         // The bar of 29 energy: 29 / 100 × 0.7 + 0.2 = 0.403.
         var pet = screen.GetComponentInChildren<PetController>()!;

@@ -99,6 +99,30 @@ public sealed class SavedGameTests
     }
 
     [Fact]
+    public void Every_save_writes_the_whole_game_afresh_and_only_the_last_one_stays()
+    {
+        var game = new BoardFixture(GameMode.BLAST, _store).Build();
+        game.Cell(3, 4).ConvertToBomb(5, true);
+        game.Cell(0, 0).ConvertToFilledBlock(7);
+        game.Score.AddScore(100, default, 0, false);
+        GameProgressManager.Instance.SaveGame();
+        var first = _store.GetString(Key(GameMode.BLAST));
+
+        game.Cell(3, 4).ClearBlock();
+        game.Score.AddScore(20, default, 0, false);
+        GameProgressManager.Instance.SaveGame();
+        var second = _store.GetString(Key(GameMode.BLAST));
+
+        // One document each, written as the document itself writes out; the second knows nothing of the first's bomb.
+        foreach (var text in new[] { first, second })
+            Assert.Equal(XDocument.Parse(text).ToString(SaveOptions.DisableFormatting), text);
+        var saved = XDocument.Parse(second).Root!;
+        Assert.Equal((1, 0), (XDocument.Parse(first).Root!.Element("PlacedBombs")!.Elements("Bomb").Count(), saved.Element("PlacedBombs")!.Elements("Bomb").Count()));
+        Assert.Equal("120", saved.Element("Score")!.Value);
+        Assert.StartsWith("7,", saved.Element("BlockData")!.Elements("Row").First().Value);
+    }
+
+    [Fact]
     public void Without_a_saved_game_the_board_starts_empty_and_the_absent_key_stays_absent()
     {
         var board = new BoardFixture(GameMode.CLASSIC, _store).Build();

@@ -1,3 +1,5 @@
+using System.Xml.Linq;
+using Brickvale.Board;
 using Brickvale.Engine.UI;
 using Brickvale.Flow;
 using Brickvale.Screens;
@@ -72,11 +74,19 @@ public sealed class BombTests
         Assert.Equal(StateId.BoardInvalid, game.State);
 
         game.Play.OnRescueDone(false);
+        // Saved before the rescue runs, as a payment saves it: already without the bomb and its area.
+        game.Play.SaveRescuedGame();
+        var key = GameProgressManager.ProgressKey(GameMode.BLAST);
+        var paid = XElement.Parse(game.Game.Settings.GetString(key));
         Assert.True(game.RunUntilState(StateId.BoardIdle, 3));
 
         Assert.False(bomb.HasBomb());
         Assert.DoesNotContain(game.Play.blockGrid, c => c.HasBomb());
         Assert.Equal(AnalysisResult.ResultMode.BoardActive, game.Play.AnalysisResult.Result);
+        Assert.Empty(paid.Element("PlacedBombs")!.Elements());
+        GameProgressManager.Instance.SaveGame();
+        var settled = XElement.Parse(game.Game.Settings.GetString(key));
+        Assert.Equal(settled.Element("BlockData")!.ToString(), paid.Element("BlockData")!.ToString());
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public sealed class HudTests
         var score = ScoreManager.Instance;
         score.setBestScore();
         var trophy = score.txtBestScore!;
-        var banner = game.Screen.Find("LevelSlogan")!;
+        var banner = game.Screen.Find("LevelSloganDock/LevelSlogan")!;
         Assert.Equal("2,890", trophy.Content);
 
         score.AddScore(2000, System.Numerics.Vector2.Zero, 0, false);
@@ -233,7 +233,7 @@ public sealed class HudTests
         game.Activity.VideoReady = g.Video;
         game.Activity.VideoAnswer = g.Answer;
         var hud = game.Hud();
-        var coinLabel = game.Screen.Find("TopPanel/Coins/Value")!.GetComponent<Text>()!;
+        var coinLabel = game.Screen.Find("TopPanelDock/TopPanel/Coins/Value")!.GetComponent<Text>()!;
 
         game.Click(game.Screen, HudLayout.GIFT_BUTTON);
         game.Host.Step(2);

@@ -1,10 +1,13 @@
 using Brickvale.App;
 using Brickvale.Assists;
+using Brickvale.Automation;
 using Brickvale.Data;
+using Brickvale.Engine.Storage;
 using Brickvale.Engine.UI;
 using Brickvale.Flow;
 using Brickvale.Host;
 using Brickvale.Scenes;
+using Brickvale.Screens;
 using Brickvale.Tests.Gameplay;
 using static Brickvale.Flow.GameStateMachine;
 
@@ -128,6 +131,39 @@ public sealed class RescueTests
         Assert.Equal(0, game.Requests("showFullScreen", ClosePlacement));
         Assert.NotEqual(StateId.GameOver, game.State);
         Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_game_killed_right_after_the_coins_paid_comes_back_rescued_and_does_not_ask_again()
+    {
+        // The same game twice: once played on until the rescue has settled, once killed at the payment.
+        string[] settled;
+        using (var game = new PlayFixture(coins: 500))
+        {
+            game.Click(game.OfferOutOfMovesRescue(), RescueScreenLayout.COINS_BUTTON);
+            Assert.True(game.Host.RunUntil(() => game.State == StateId.BoardIdle, 300));
+            settled = game.Dump();
+        }
+        ISettingsStore store;
+        using (var game = new PlayFixture(coins: 500))
+        {
+            store = game.Game.Settings;
+            game.Click(game.OfferOutOfMovesRescue(), RescueScreenLayout.COINS_BUTTON);
+            game.Host.Step(2);
+            Assert.Equal(300, CurrencyManager.Instance.GetCoinBalance());
+            Assert.Equal(StateId.Rescue, game.State);
+            // Dropped here, before the rescue has cleared anything: no close, no idle board.
+        }
+
+        using var relaunched = new HeadlessGame(new HeadlessGameOptions { Seed = 3, Settings = store });
+        relaunched.StartGame(GameMode.CLASSIC);
+        Assert.True(relaunched.RunUntil(StateId.BoardIdle));
+        Assert.Equal(300, relaunched.Coins);
+        Assert.Equal(1, relaunched.Board!.TotalRescueDone);
+        Assert.Equal(settled, Enumerable.Range(0, 8).Select(r => new string(Enumerable.Range(0, 8).Select(c => relaunched.Cell(r, c)!.isFilled ? '#' : '.').ToArray())));
+        Assert.NotEqual(HudPlay.Stuck, settled);
+        Assert.False(StackManager.Instance.rescueScreen!.ActiveSelf);
+        Assert.Empty(relaunched.Errors);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Brickvale.Automation;
+using Brickvale.Data;
 using Brickvale.Engine.Input;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.UI;
@@ -6,6 +7,8 @@ using Brickvale.Flow;
 using Brickvale.Keyboard;
 using Brickvale.Scenes;
 using Brickvale.Screens;
+using Brickvale.Tests.Gameplay;
+using Brickvale.Tests.Hud;
 using static Brickvale.Flow.GameStateMachine;
 
 namespace Brickvale.Tests.Keyboard;
@@ -62,6 +65,21 @@ public sealed class FocusRingTests : IDisposable
     }
 
     [Fact]
+    public void Enter_with_nothing_in_focus_shows_the_ring_first_and_presses_only_the_next_time()
+    {
+        Assert.Null(Ring.Focused);
+        _game.Host.Key(Key.Enter);
+        Assert.Equal(StatisticsLayout.OpenerName, Focused);
+        var popup = _game.World.FindObject(StatisticsLayout.PopupName)!;
+        _game.Host.RunSeconds(0.5f);
+        Assert.False(popup.ActiveInHierarchy);
+
+        _game.Host.Key(Key.Enter);
+        _game.Host.RunSeconds(0.5f);
+        Assert.True(popup.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_popup_keeps_the_ring_on_its_own_buttons_and_enter_presses_them()
     {
         FocusOn("Gear");
@@ -106,6 +124,93 @@ public sealed class FocusRingTests : IDisposable
         _game.Host.Key(Key.Tab);
         Assert.Equal(0, _game.World.FindComponent<KeyboardPlay>()!.HeldSlot);
         Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void On_the_pause_screen_the_ring_stays_on_its_own_controls()
+    {
+        _game.StartGame(GameMode.CLASSIC);
+        Assert.True(_game.RunUntil(StateId.BoardIdle, 15));
+        _game.Host.Key(Key.Escape);
+        _game.Host.RunSeconds(1.5f);
+        var paused = StackManager.Instance.pauseScreen!;
+        Assert.True(paused.ActiveInHierarchy);
+
+        // The play screen's top bar has slid up off the canvas: out of sight, so out of the ring's reach too.
+        for (var i = 0; i < 8; i++)
+        {
+            _game.Host.Key(Key.Tab);
+            Assert.True(IsInside(Ring.Focused!.Owner, paused), $"{Focused} is not on the pause screen");
+        }
+    }
+
+    // The button that opens it | the popup
+    [Theory]
+    [InlineData(StatisticsLayout.OpenerName, StatisticsLayout.PopupName)]
+    [InlineData("DailyChallenge", CalendarLayout.PopupName)]
+    [InlineData("Info", MenuPanelsLayout.ShowPanelName)]
+    [InlineData("ShopButton", Shop.ScreenName)]
+    public void Escape_closes_a_popup_over_the_main_screen_instead_of_asking_to_quit(string opener, string popupName)
+    {
+        FocusOn(opener);
+        _game.Host.Key(Key.Enter);
+        _game.Host.RunSeconds(1);
+        var popup = _game.World.FindObject(popupName)!;
+        Assert.True(popup.ActiveInHierarchy);
+
+        _game.Host.Key(Key.Escape);
+        _game.Host.RunSeconds(1);
+
+        Assert.False(popup.ActiveInHierarchy);
+        Assert.Equal(["MainScreen"], StackManager.Instance.screenStack);
+        // The next Escape is the main screen's own again.
+        if (opener != "Info")
+        {
+            _game.Host.Key(Key.Escape);
+            _game.Host.RunSeconds(1);
+            Assert.Equal("Quit-Confirm-Game", StackManager.Instance.Peek());
+        }
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void Escape_on_the_rescue_offer_declines_it_as_its_no_thanks_does()
+    {
+        using var game = new PlayFixture(coins: 500);
+        var screen = game.OfferOutOfMovesRescue();
+
+        game.Host.Key(Key.Escape);
+        game.Host.Step(3);
+
+        Assert.Equal(1, game.Requests("showFullScreen", "关闭复活界面"));
+        Assert.True(game.Host.RunUntil(() => game.State == StateId.GameOver, 120));
+        game.Host.RunSeconds(1.1f);
+        Assert.False(screen.ActiveSelf);
+        Assert.Equal(500, CurrencyManager.Instance.GetCoinBalance());
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_ring_leaves_a_popup_as_soon_as_it_starts_closing()
+    {
+        using var game = new PlayFixture(coins: 500);
+        var screen = game.OfferOutOfMovesRescue();
+        var ring = game.Game.World.FindComponent<FocusRing>()!;
+        var frame = game.Game.World.FindObject(KeyboardLayout.FocusRingName)!;
+        for (var i = 0; i < 10 && ring.Focused?.Owner.Name != RescueScreenLayout.COINS_BUTTON; i++)
+            game.Host.Key(Key.Tab);
+        Assert.Equal(RescueScreenLayout.COINS_BUTTON, ring.Focused?.Owner.Name);
+
+        game.Host.Key(Key.Enter);
+        // Paid: the offer shrinks away, and the ring does not shrink and drift over the board with its button.
+        var popup = screen.GetComponent<PopupAnimation>()!;
+        Assert.True(game.Host.RunUntil(() => popup.IsClosing, 60));
+        while (screen.ActiveSelf)
+        {
+            Assert.False(frame.ActiveSelf, "the ring is drawn on a closing popup");
+            game.Host.Step();
+        }
+        Assert.Equal(300, CurrencyManager.Instance.GetCoinBalance());
     }
 
     private void FocusOn(string name)

@@ -29,11 +29,13 @@ public sealed partial class StringTableTests
 
     [Theory]
     [MemberData(nameof(Codes))]
-    public void Every_table_has_every_english_tag_no_other_and_keeps_the_placeholders(string code)
+    public void Every_table_has_every_english_tag_once_no_other_and_keeps_the_placeholders(string code)
     {
         var english = Table("EN").GroupBy(r => r.Tag).ToDictionary(g => g.Key, g => g.First().Text);
         var table = Table(code);
         var tags = table.Select(r => r.Tag).ToHashSet();
+        var twice = table.GroupBy(r => r.Tag).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+        Assert.True(twice.Count == 0, $"{code} defines {string.Join(", ", twice)} more than once");
 
         var missing = english.Keys.Where(t => !tags.Contains(t)).ToList();
         var unknown = tags.Where(t => !english.ContainsKey(t)).ToList();

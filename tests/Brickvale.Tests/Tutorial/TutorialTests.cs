@@ -84,6 +84,7 @@ public sealed class TutorialTests
         Assert.True(game.RunUntil(StateId.BoardIdle, 15));
         Assert.Equal(Brickvale.Flow.GameMode.CLASSIC, game.Mode);
         Assert.Empty(game.Errors);
+        Assert.DoesNotContain(game.Logs, l => l.Level >= Brickvale.Engine.Platform.LogLevel.Warning);
     }
 
     [Fact]
