@@ -20,8 +20,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>Frames in a row that may fail before the window gives up instead of failing forever.</summary>
     private const int MaxFailedFrames = 120;
 
-    /// <summary>Seconds between looks at a minimised window: nothing is drawn or stepped meanwhile.</summary>
-    private const double MinimisedWait = 0.1;
+    /// <summary>Time between looks at a minimised window: nothing is drawn or stepped meanwhile.</summary>
+    private static readonly TimeSpan MinimisedWait = TimeSpan.FromMilliseconds(100);
 
     private readonly WindowInput _input = new();
     private readonly SceneRenderer _renderer;
@@ -67,7 +67,8 @@ public sealed class GameWindow : IDisposable
         StartupTimeline? timeline = null)
     {
         // Raylib's own lines are for diagnosing; a failure that matters reaches the player as our one error line.
-        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        var shown = verbose ? TraceLogLevel.Info : TraceLogLevel.Error;
+        Raylib.SetTraceLogLevel(shown);
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -78,13 +79,15 @@ public sealed class GameWindow : IDisposable
             throw new WindowUnavailableException("cannot open a window: " + reason);
         // Rasterising the faces needs no window, so it runs while the window opens.
         var fonts = FontLoader.Start();
-        var flags = ConfigFlags.ResizableWindow;
+        // Always run: Raylib would otherwise block in GLFW's event wait while minimised, where a close signal cannot
+        // reach the loop; the minimised wait below keeps the window idle instead.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!unthrottled)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         // Our connection stays open until GLFW has its own, so that the server cannot reset in between.
         using (display)
-            Raylib.InitWindow(width, height, Title);
+            WindowOpening.Open(width, height, Title, shown);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("cannot open a window: the display or OpenGL is not available");
         Raylib.SetWindowMinSize(Math.Min(width, WindowPlacement.MinWidth), Math.Min(height, WindowPlacement.MinHeight));
@@ -139,7 +142,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Polls the window, steps and draws one frame, leaving it open for a capture; false when the window should close.</summary>
     internal bool BeginFrame(World world)
     {
-        if (Raylib.WindowShouldClose() || world.Device.QuitRequested || Signals?.Requested == true)
+        if (CloseAsked(world))
             return false;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         // Before the input: the layout answering the new shape is the one the frame's pointer reaches.
@@ -193,12 +196,16 @@ public sealed class GameWindow : IDisposable
 
     private void Draw() => _renderer.Draw(_world!, _box);
 
-    // The game is paused by now; only the window's events (and the music's stream) are kept going.
-    private static void WaitWhileMinimised(World world)
+    private bool CloseAsked(World world) => Raylib.WindowShouldClose() || world.Device.QuitRequested || Signals?.Requested == true;
+
+    // The game is paused by now; only the window's events (and the music's stream) are kept going. A close signal
+    // ends the wait too: a session that logs out sends it to minimised windows.
+    private void WaitWhileMinimised(World world)
     {
-        while (Raylib.IsWindowMinimized() && !Raylib.WindowShouldClose() && !world.Device.QuitRequested)
+        while (Raylib.IsWindowMinimized() && !CloseAsked(world))
         {
-            Raylib.WaitTime(MinimisedWait);
+            // A plain sleep: Raylib's WaitTime spins through the last part of its wait.
+            Thread.Sleep(MinimisedWait);
             Raylib.PollInputEvents();
             world.Audio.Update();
         }

@@ -59,4 +59,34 @@ public class WindowCloseTests
         Assert.Contains("\"state\": \"CreateBoard\"", File.ReadAllText(dump).Split("\"mode\"")[0]);
         Assert.Equal(Saved, CliRun.Of("--data-dir", dir.Path, "settings", "get", Key).Output.Trim());
     }
+
+    [XvfbFact(WindowManager = true)]
+    public void A_termination_signal_while_the_window_is_minimised_closes_it_with_status_0()
+    {
+        using var dir = DataWithSavedGame();
+        using var server = new PrivateXServer();
+        server.StartWindowManager(dir.Path);
+        using var process = GameProcess.Start(GameProcess.Executable(), start => start.Environment["DISPLAY"] = server.Display,
+            "--data-dir", dir.Path, "--mode", "CLASSIC");
+        var error = process.StandardError.ReadToEndAsync();
+        try
+        {
+            var xdotool = (Action<ProcessStartInfo>)(start => start.Environment["DISPLAY"] = server.Display);
+            var search = GameProcess.Run("xdotool", Timeout, xdotool, "search", "--sync", "--onlyvisible", "--pid", $"{process.Id}");
+            var window = search.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            Assert.Equal(0, GameProcess.Run("xdotool", Timeout, xdotool, "windowminimize", "--sync", window).ExitCode);
+            Thread.Sleep(500);
+            PosixSignals.Send(process.Id, PosixSignals.SIGTERM);
+
+            // Minimised, the window only looks at its events ten times a second.
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(10)), "the minimised window did not close on SIGTERM");
+        }
+        finally
+        {
+            if (!process.HasExited)
+                process.Kill(entireProcessTree: true);
+        }
+        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {error.Result}");
+        Assert.Equal(Saved, CliRun.Of("--data-dir", dir.Path, "settings", "get", Key).Output.Trim());
+    }
 }
