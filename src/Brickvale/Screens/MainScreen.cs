@@ -65,7 +65,9 @@ public sealed class MainScreen : UIScreen
     public void isFirstInstall()
     {
         var context = GameContext.Instance;
-        if (!context.IsFirstInstall())
+        // A launch straight into a mode would open the notice under the game: it and the mark wait for a start
+        // that opens on this screen.
+        if (!context.IsFirstInstall() || World.Root.GetComponentInChildren<LaunchIntoMode>() is not null)
             return;
         PuzzleApplication.isFirstInstall = true;
         context.UnFirstInstall();

@@ -50,6 +50,32 @@ public sealed class MenuFlowTests
         return game;
     }
 
+    [Fact]
+    public void A_first_launch_straight_into_a_mode_keeps_the_privacy_notice_for_the_next_start_on_the_main_screen()
+    {
+        var store = new MemorySettingsStore();
+        var options = new HeadlessGameOptions
+        {
+            Settings = store,
+            SkipTutorial = false,
+            BeforeFirstFrame = game => new Engine.Scene.SceneObject("LaunchIntoMode", game.World.Root).AddComponent<LaunchIntoMode>().mode = GameMode.CLASSIC,
+        };
+        using (var game = new HeadlessGame(options))
+        {
+            Assert.True(game.RunUntil(StateId.BoardIdle, 20), $"{game.State}");
+            // Nothing waits under the board: the notice did not open and the mark is still there.
+            Assert.Equal(["GamePlay"], StackManager.Instance.screenStack);
+            Assert.False(game.IsShown(MenuPanelsLayout.PrivacyName));
+            Assert.NotEqual("no", store.GetString(GameContext.FIRST_INSTALL_KEY, ""));
+        }
+
+        using var next = new HeadlessGame(new HeadlessGameOptions { Settings = store, SkipTutorial = false });
+        next.Host.RunSeconds(0.5f);
+        Assert.Equal(MenuPanelsLayout.PrivacyName, Top);
+        Assert.Equal("no", store.GetString(GameContext.FIRST_INSTALL_KEY, ""));
+        PuzzleApplication.isFirstInstall = false;
+    }
+
     [Theory]
     [InlineData(GameMode.CLASSIC)]
     [InlineData(GameMode.TIMED)]
