@@ -163,17 +163,17 @@ public sealed class World
 
     private void Join(Component component)
     {
-        if (component.FrameCallsWanted.HasFlag(Component.FrameCalls.Update))
+        if ((component.FrameCallsWanted & Component.FrameCalls.Update) != 0)
             InOrder(_updating, component);
-        if (component.FrameCallsWanted.HasFlag(Component.FrameCalls.LateUpdate))
+        if ((component.FrameCallsWanted & Component.FrameCalls.LateUpdate) != 0)
             InOrder(_lateUpdating, component);
     }
 
     private void Leave(Component component)
     {
-        if (component.FrameCallsWanted.HasFlag(Component.FrameCalls.Update))
+        if ((component.FrameCallsWanted & Component.FrameCalls.Update) != 0)
             _updating.Remove(component);
-        if (component.FrameCallsWanted.HasFlag(Component.FrameCalls.LateUpdate))
+        if ((component.FrameCallsWanted & Component.FrameCalls.LateUpdate) != 0)
             _lateUpdating.Remove(component);
     }
 

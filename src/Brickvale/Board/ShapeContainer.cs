@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Brickvale.Engine.Scene;
 using Brickvale.Engine.Tweening;
 
@@ -21,15 +20,19 @@ public sealed class ShapeContainer : Component
     /// <summary>The tray as text: each slot's identifier in order, -1 for an empty one, joined by ",".</summary>
     public static string GetAllOnBoardShapeNames(IReadOnlyList<ShapeContainer?> slots)
     {
-        var text = new StringBuilder();
-        foreach (var slot in slots)
+        // Written at every save: the digits go straight into one buffer, an int and its comma at most 12 characters.
+        var size = slots.Count * 12;
+        var text = size <= 256 ? stackalloc char[size] : new char[size];
+        var length = 0;
+        for (var i = 0; i < slots.Count; i++)
         {
-            text.Append((slot?.Shape is { } shape ? shape.ShapeID : -1).ToString(CultureInfo.InvariantCulture));
-            text.Append(',');
+            var slot = slots[i];
+            if (i > 0)
+                text[length++] = ',';
+            (slot?.Shape is { } shape ? shape.ShapeID : -1).TryFormat(text[length..], out var written, default, CultureInfo.InvariantCulture);
+            length += written;
         }
-        if (text.Length > 0)
-            text.Length--;
-        return text.ToString();
+        return new string(text[..length]);
     }
 
     /// <summary>Puts a new piece in; it rises from below into its resting place, overshooting a little.</summary>

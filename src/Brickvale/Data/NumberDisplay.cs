@@ -12,7 +12,8 @@ public static class NumberDisplay
 {
     public static string Format(int value)
     {
-        var text = string.Format(CultureInfo.CurrentCulture, "{0:#,#.}", value);
+        // Formatted on the int itself: the score's count-up asks for a number every frame, and a format item boxes it.
+        var text = value.ToString("#,#.", CultureInfo.CurrentCulture);
         return text.Length == 0 ? "0" : text;
     }
 

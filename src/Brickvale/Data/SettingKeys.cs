@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Brickvale.Flow;
 
@@ -69,8 +70,16 @@ public static class SettingKeys
     public const string IsDarkThemeEnabled = "isDarkThemeEnabled";
 
     /// <summary>A per-day key: the prefix followed directly by the day's index, as in BestScore_12.</summary>
-    public static string PerDay(string prefix, int index) => prefix + index.ToString(CultureInfo.InvariantCulture);
+    public static string PerDay(string prefix, int index) =>
+        PerDayKeys.GetOrAdd((prefix, index), static key => key.Prefix + key.Index.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>A per-mode key: the prefix followed by the mode's enumeration name, as in GameProgressCLASSIC.</summary>
-    public static string PerMode(string prefix, GameMode mode) => prefix + mode;
+    public static string PerMode(string prefix, GameMode mode) =>
+        PerModeKeys.GetOrAdd((prefix, mode), static key => key.Prefix + key.Mode);
+
+    // Several keys are looked up at every move; the prefixes are constants and the days and modes few, so each key
+    // is built once. Worlds may run on several threads.
+    private static readonly ConcurrentDictionary<(string Prefix, int Index), string> PerDayKeys = new();
+
+    private static readonly ConcurrentDictionary<(string Prefix, GameMode Mode), string> PerModeKeys = new();
 }

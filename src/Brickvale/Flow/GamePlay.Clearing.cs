@@ -39,10 +39,15 @@ public sealed partial class GamePlay
         return (rows, columns);
     }
 
+    // Asked after every placement: looks the lines up without building them.
     public bool HasReadyClearBlocks()
     {
-        var (rows, columns) = GetReadyClearBlocks();
-        return rows.Count > 0 || columns.Count > 0;
+        foreach (var cell in highlightingBlocks)
+        {
+            if (_isLineFull(cell.rowID, isRow: true) || _isLineFull(cell.columnID, isRow: false))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>The row's cells, left to right, when every one is filled; otherwise none.</summary>
@@ -179,18 +184,27 @@ public sealed partial class GamePlay
 
     private List<Block>? _entireLine(int index, bool isRow)
     {
+        if (!_isLineFull(index, isRow))
+            return null;
+        var length = isRow ? TotalColumns : TotalRows;
+        var line = new List<Block>(length);
+        for (var i = 0; i < length; i++)
+            line.Add(isRow ? GetCell(index, i)! : GetCell(i, index)!);
+        return line;
+    }
+
+    private bool _isLineFull(int index, bool isRow)
+    {
         var length = isRow ? TotalColumns : TotalRows;
         if (index < 0 || index >= (isRow ? TotalRows : TotalColumns) || length == 0)
-            return null;
-        var line = new List<Block>(length);
+            return false;
         for (var i = 0; i < length; i++)
         {
             var cell = isRow ? GetCell(index, i) : GetCell(i, index);
             if (cell is null || !cell.isFilled)
-                return null;
-            line.Add(cell);
+                return false;
         }
-        return line;
+        return true;
     }
 
     // The placed cells lying in the given lines, line by line.

@@ -176,11 +176,13 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IChangeShapeTip
         if (button is null || TakesTouches(button))
             return;
         button.DoKill();
-        button.DoFade(1f, SKILL_FADE_TIME).SetEase(Ease.InBack).OnComplete(() =>
+        // Shown at every rest of the board: a completion with state needs no closure.
+        button.DoFade(1f, SKILL_FADE_TIME).SetEase(Ease.InBack).OnComplete(static state =>
         {
-            button.Interactable = true;
-            button.BlocksRaycasts = true;
-        });
+            var shown = (CanvasGroup)state;
+            shown.Interactable = true;
+            shown.BlocksRaycasts = true;
+        }, button);
     }
 
     /// <summary>The skill button stops taking touches at once and dims.</summary>
