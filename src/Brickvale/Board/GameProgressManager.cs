@@ -67,6 +67,11 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
 
     private readonly StringBuilder _saveText = new();
     private readonly StringBuilder _rowText = new();
+
+    // A move changes a few rows: the others keep the text of the last save, kept with the cells' identifiers.
+    private int[] _savedIds = [];
+
+    private string?[] _savedRows = [];
     private XDocument? _template;
     private XmlWriter? _saveWriter;
 
@@ -112,7 +117,7 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         var blockData = root.Element(BLOCK_DATA);
         blockData?.RemoveNodes();
         for (var r = 0; r < generator.TotalRows; r++)
-            blockData?.Add(CreateXElement(ROW, RowText(logic.blockGrid, r, generator.TotalColumns, emptied)));
+            blockData?.Add(CreateXElement(ROW, RowText(logic.blockGrid, r, generator.TotalRows, generator.TotalColumns, emptied)));
         if (tray is null)
             Log.Warning("save game: no tray to save, the tray is saved empty");
         SetText(root, SHAPE_INFO, tray?.GetAllOnBoardShapeNames() ?? "-1,-1,-1");
@@ -347,21 +352,34 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
     }
 
     // Straight into one builder: a string per number and an array per row would come at every save.
-    private string RowText(List<Block> grid, int row, int columns, IReadOnlySet<Block>? emptied)
+    private string RowText(List<Block> grid, int row, int rows, int columns, IReadOnlySet<Block>? emptied)
     {
-        Span<char> digits = stackalloc char[11];
+        if (_savedIds.Length != rows * columns || _savedRows.Length != rows)
+        {
+            _savedIds = new int[rows * columns];
+            _savedRows = new string?[rows];
+        }
+        var same = _savedRows[row] is not null;
         for (var c = 0; c < columns; c++)
         {
             var index = row * columns + c;
+            var id = index < grid.Count && emptied?.Contains(grid[index]) != true ? grid[index].blockID : -1;
+            same &= _savedIds[index] == id;
+            _savedIds[index] = id;
+        }
+        if (same)
+            return _savedRows[row]!;
+        Span<char> digits = stackalloc char[11];
+        for (var c = 0; c < columns; c++)
+        {
             if (c > 0)
                 _rowText.Append(',');
-            var id = index < grid.Count && emptied?.Contains(grid[index]) != true ? grid[index].blockID : -1;
-            id.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+            _savedIds[row * columns + c].TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
             _rowText.Append(digits[..length]);
         }
         var text = _rowText.ToString();
         _rowText.Clear();
-        return text;
+        return _savedRows[row] = text;
     }
 
     private static void SetText(XElement root, string name, string value)

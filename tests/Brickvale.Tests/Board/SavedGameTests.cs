@@ -109,6 +109,8 @@ public sealed class SavedGameTests
         var first = _store.GetString(Key(GameMode.BLAST));
 
         game.Cell(3, 4).ClearBlock();
+        game.Cell(0, 0).ClearBlock();
+        game.Cell(0, 1).ConvertToFilledBlock(2);
         game.Score.AddScore(20, default, 0, false);
         GameProgressManager.Instance.SaveGame();
         var second = _store.GetString(Key(GameMode.BLAST));
@@ -119,7 +121,10 @@ public sealed class SavedGameTests
         var saved = XDocument.Parse(second).Root!;
         Assert.Equal((1, 0), (XDocument.Parse(first).Root!.Element("PlacedBombs")!.Elements("Bomb").Count(), saved.Element("PlacedBombs")!.Elements("Bomb").Count()));
         Assert.Equal("120", saved.Element("Score")!.Value);
-        Assert.StartsWith("7,", saved.Element("BlockData")!.Elements("Row").First().Value);
+        // Rows are written again when their cells change, not taken from the save before.
+        Assert.StartsWith("7,-1,", XDocument.Parse(first).Root!.Element("BlockData")!.Elements("Row").First().Value);
+        Assert.StartsWith("-1,2,", saved.Element("BlockData")!.Elements("Row").First().Value);
+        Assert.Equal(XDocument.Parse(first).Root!.Element("BlockData")!.Elements("Row").Skip(4).Select(r => r.Value), saved.Element("BlockData")!.Elements("Row").Skip(4).Select(r => r.Value));
     }
 
     [Fact]
